@@ -1,0 +1,104 @@
+using System.Reflection;
+
+namespace Pelimo.Engine;
+
+/// <summary>
+/// Runs the world without a window for tests: fixed frames of 1/60 s, injected input, pause and
+/// quit, a captured log and a temporary data folder that is removed afterwards.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly EngineLoop loop;
+    private readonly bool ownsDataPath;
+
+    public HeadlessHost(IReadOnlyList<SceneDefinition> buildList, string? startScene = null, int seed = 1, string? dataPath = null, IReadOnlyList<Assembly>? startupAssemblies = null)
+    {
+        ownsDataPath = dataPath is null;
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "pelimo-test-" + Guid.NewGuid().ToString("N"));
+        Logs = new CaptureLogSink();
+        Log.ClearSinks();
+        Log.AddSink(Logs);
+        OpenedUrls = new List<string>();
+        loop = new EngineLoop(new EngineOptions
+        {
+            BuildList = buildList,
+            DataPath = DataPath,
+            StartScene = startScene,
+            Seed = seed,
+            StartupAssemblies = startupAssemblies ?? [],
+            UrlHandler = OpenedUrls.Add,
+        });
+        loop.Start();
+    }
+
+    /// <summary>A host with one scene built by <paramref name="build"/>, for tests of single behaviours.</summary>
+    public static HeadlessHost WithScene(Action<Scene> build, string name = "Test") => new([new SceneDefinition(name, build)]);
+
+    public string DataPath { get; }
+
+    public CaptureLogSink Logs { get; }
+
+    public List<string> OpenedUrls { get; }
+
+    public bool HasQuit => loop.HasQuit;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames && !loop.HasQuit; i++)
+        {
+            loop.Step(FrameSeconds);
+        }
+    }
+
+    /// <summary>Steps frames for at least <paramref name="seconds"/> of unscaled time.</summary>
+    public void StepSeconds(double seconds) => Step((int)Math.Ceiling((seconds / FrameSeconds) - 1e-6));
+
+    /// <summary>Steps until the condition holds, at most <paramref name="maxFrames"/> frames; true when it held.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return condition();
+    }
+
+    public void SetAxis(string name, float value) => InputFeed.SetAxis(name, value);
+
+    public void SetKey(Key key, bool held) => InputFeed.SetKey(key, held);
+
+    public void TapKey(Key key) => InputFeed.TapKey(key);
+
+    public void TapButton(string name) => InputFeed.TapButton(name);
+
+    public void SetReachability(NetworkReachability reachability) => Application.internetReachability = reachability;
+
+    public void Pause(bool paused) => loop.SetPaused(paused);
+
+    public void Quit() => loop.QuitNow();
+
+    public void Dispose()
+    {
+        loop.Dispose();
+        Log.RemoveSink(Logs);
+        if (ownsDataPath)
+        {
+            try
+            {
+                Directory.Delete(DataPath, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A background write still holding a file; the temp folder is swept by the system.
+            }
+        }
+    }
+}

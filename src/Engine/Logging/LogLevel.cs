@@ -1,0 +1,8 @@
+namespace Pelimo.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

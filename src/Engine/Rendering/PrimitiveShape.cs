@@ -1,0 +1,10 @@
+namespace Pelimo.Engine;
+
+public enum PrimitiveShape
+{
+    Box,
+    Cylinder,
+    Sphere,
+    Capsule,
+    Plane,
+}

@@ -1,0 +1,6 @@
+namespace Pelimo.Engine;
+
+public enum LoadSceneMode
+{
+    Single,
+}
