@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using Pelimo.Content;
+using Pelimo.Engine;
+using Raylib_cs;
+
+namespace Pelimo.Desktop;
+
+/// <summary>The window: paces frames, feeds input, steps the engine, draws it and closes it cleanly.</summary>
+public sealed class DesktopHost(DesktopOptions options)
+{
+    private const int WindowWidth = 1280;
+    private const int WindowHeight = 720;
+    private const double MaxFrameSeconds = 0.1;
+
+    public int Run()
+    {
+        var dataDir = options.DataDir ?? DesktopOptions.DefaultDataDir();
+        Log.AddSink(new ConsoleLogSink());
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Application.productName);
+        // Escape is the game's back key; only closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var sound = SoundDevice.Open();
+
+        var loop = new EngineLoop(new EngineOptions
+        {
+            BuildList = BuildList.Scenes,
+            DataPath = dataDir,
+            StartScene = options.Scene,
+            Seed = Environment.TickCount,
+            StartupAssemblies = BuildList.StartupAssemblies,
+            UrlHandler = OpenInBrowser,
+            LogToFile = true,
+        });
+
+        var stats = options.Stats ? new FrameStats() : null;
+        using var world = new WorldRenderer();
+        using var labels = new LabelRenderer();
+        var input = new KeyboardInput();
+        var frames = 0;
+        var appliedFps = int.MinValue;
+        var appliedVsync = -1;
+        var watch = new Stopwatch();
+        try
+        {
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            loop.Start();
+            while (!loop.HasQuit)
+            {
+                if (Raylib.WindowShouldClose())
+                {
+                    loop.QuitNow();
+                    break;
+                }
+
+                ApplyPacing(ref appliedFps, ref appliedVsync);
+                loop.SetPaused(Raylib.IsWindowMinimized());
+                Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                input.Feed();
+
+                watch.Restart();
+                loop.Step(Math.Clamp(Raylib.GetFrameTime(), 0, MaxFrameSeconds));
+                var stepMs = watch.Elapsed.TotalMilliseconds;
+                if (loop.HasQuit)
+                {
+                    break;
+                }
+
+                frames++;
+                var last = options.Frames is int limit && frames >= limit;
+                watch.Restart();
+                Raylib.BeginDrawing();
+                world.Draw();
+                labels.Draw();
+                if (last && options.Screenshot is string shot)
+                {
+                    SaveScreenshot(shot);
+                }
+
+                Raylib.EndDrawing();
+                stats?.Add(stepMs, watch.Elapsed.TotalMilliseconds);
+                if (last)
+                {
+                    loop.QuitNow();
+                }
+            }
+        }
+        finally
+        {
+            loop.Dispose();
+            sound.Dispose();
+            Raylib.CloseWindow();
+        }
+
+        if (stats is not null)
+        {
+            Console.WriteLine(stats.Summary());
+        }
+
+        return 0;
+    }
+
+    private static void ApplyPacing(ref int appliedFps, ref int appliedVsync)
+    {
+        var fps = Application.targetFrameRate;
+        if (fps != appliedFps)
+        {
+            Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+            appliedFps = fps;
+        }
+
+        var vsync = Application.vSyncCount;
+        if (vsync != appliedVsync)
+        {
+            if (vsync > 0)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+
+            appliedVsync = vsync;
+        }
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var directory = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        // Text and 2D shapes sit in the render batch until it is flushed; flush before reading back.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        if (!Raylib.ExportImage(image, path))
+        {
+            Log.Error($"Could not write the screenshot {path}.");
+        }
+
+        Raylib.UnloadImage(image);
+    }
+
+    private static void OpenInBrowser(string url)
+    {
+        try
+        {
+            // The URL goes as one argument, never through a shell.
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(url);
+            Process.Start(start)?.Dispose();
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            Log.Warning($"Could not open {url}: {e.Message}");
+        }
+    }
+}
