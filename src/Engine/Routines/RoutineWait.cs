@@ -3,8 +3,8 @@ namespace Pelimo.Engine;
 /// <summary>Something a routine can wait for: it resumes in the first routine pass where <see cref="KeepWaiting"/> is false.</summary>
 public abstract class RoutineWait
 {
-    /// <summary>Tolerance for clock thresholds, so that summed frame times reach round numbers.</summary>
-    protected const double ClockTolerance = 1e-9;
+    /// <summary>Tolerance for clock thresholds, so that summed frame times reach the float seconds the game asks for.</summary>
+    protected const double ClockTolerance = 1e-6;
 
     public abstract bool KeepWaiting { get; }
 

@@ -1,0 +1,76 @@
+using Pelimo.Engine;
+
+namespace Pelimo.Engine.Tests.Core;
+
+/// <summary>Writes every lifecycle step it sees into a shared journal, as "name:Step".</summary>
+public class Recorder : Behaviour
+{
+    public static readonly List<string> Journal = new();
+
+    private static string? nextLabel;
+
+    [SerializeField]
+    private string label;
+
+    public Recorder()
+    {
+        label = nextLabel ?? "?";
+        nextLabel = null;
+    }
+
+    public string Label
+    {
+        get => label;
+        set => label = value;
+    }
+
+    public bool HideSelfOnAwake { get; set; }
+
+    protected override void Awake()
+    {
+        Journal.Add(label + ":Awake");
+        if (HideSelfOnAwake)
+        {
+            gameObject.SetActive(false);
+        }
+    }
+
+    protected override void OnEnable() => Journal.Add(label + ":OnEnable");
+
+    protected override void Start() => Journal.Add(label + ":Start");
+
+    protected override void Update() => Journal.Add(label + ":Update");
+
+    protected override void LateUpdate() => Journal.Add(label + ":LateUpdate");
+
+    protected override void OnDisable() => Journal.Add(label + ":OnDisable");
+
+    protected override void OnDestroy() => Journal.Add(label + ":OnDestroy");
+
+    protected override void OnApplicationPause(bool pause) => Journal.Add(label + ":Pause " + pause);
+
+    protected override void OnApplicationQuit() => Journal.Add(label + ":Quit");
+
+    public static Recorder On(GameObject go, string label)
+    {
+        nextLabel = label;
+        return go.AddComponent<Recorder>();
+    }
+
+    public static string[] Take()
+    {
+        var copy = Journal.ToArray();
+        Journal.Clear();
+        return copy;
+    }
+}
+
+[ExecutionOrder(-50)]
+public sealed class EarlyRecorder : Recorder
+{
+}
+
+[ExecutionOrder(50)]
+public sealed class LateRecorder : Recorder
+{
+}
