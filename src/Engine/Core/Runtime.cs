@@ -13,6 +13,7 @@ internal static class Runtime
     private static readonly List<Behaviour> StartBatch = new(256);
     private static readonly List<EngineObject> DestroyNow = new(64);
     private static readonly List<(EngineObject Target, double Due)> DestroyLater = new();
+    private static readonly List<GameObject> BuiltRoots = new();
     private static readonly Comparison<Behaviour> ByExecutionOrder = static (a, b) =>
     {
         var c = a.ExecutionOrder.CompareTo(b.ExecutionOrder);
@@ -43,6 +44,7 @@ internal static class Runtime
         StartBatch.Clear();
         DestroyNow.Clear();
         DestroyLater.Clear();
+        BuiltRoots.Clear();
         activeScene = null;
         buildingScene = null;
         persistentScene = null;
@@ -59,6 +61,10 @@ internal static class Runtime
         var target = buildingScene ?? activeScene ?? PersistentScene();
         target.Roots.Add(go);
         go.SceneOf = target;
+        if (buildingScene is not null)
+        {
+            BuiltRoots.Add(go);
+        }
     }
 
     public static void RemoveRoot(GameObject go)
@@ -113,6 +119,7 @@ internal static class Runtime
         Scenes.Add(scene);
         activeScene = scene;
         buildingScene = scene;
+        BuiltRoots.Clear();
         suspended++;
         try
         {
@@ -129,7 +136,10 @@ internal static class Runtime
             buildingScene = null;
         }
 
-        ActivateMany(scene.Roots.ToArray());
+        // Everything the build made comes alive, including objects it already kept across loads.
+        var built = BuiltRoots.Where(go => go.transform.parent is null && !go.IsDestroyed).ToArray();
+        BuiltRoots.Clear();
+        ActivateMany(built);
         SceneManager.RaiseLoaded(scene);
     }
 

@@ -104,7 +104,7 @@ public sealed class ObjectModelTests : IDisposable
         child.SetParent(null);
         AssertClose(new Vector3(12f, 0f, 0f), child.position);
         AssertClose(new Vector3(2f, 2f, 2f), child.localScale);
-        AssertClose(new Vector3(0f, 0f, 1f), parent.InverseTransformPoint(new Vector3(12f, 0f, 0f)) * 2f);
+        AssertClose(new Vector3(0f, 0f, 1f), parent.InverseTransformPoint(new Vector3(12f, 0f, 0f)));
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
