@@ -1,0 +1,152 @@
+using Pelimo.Engine;
+
+namespace Orvane.Tamsel;
+
+/// <summary>
+/// Coalesces save requests: only the last one counts, and it is written once requests have been
+/// quiet for two seconds of real time, on a background task, one task at a time, so the frame
+/// never waits for encryption or the disk. At quit the last requested record is written once
+/// more, synchronously. It makes its own object before the first scene and lives for the run.
+/// </summary>
+[ExecutionOrder(-1000)]
+public sealed class SaveDebouncer : Behaviour
+{
+    // The clock is a sum of frame times: 120 frames of 1/60 s after a request can come out a
+    // hair below 2 s, and without this slack the save would slip by a frame.
+    private const double ClockSlackSeconds = 1e-6;
+
+    [SerializeField]
+    [Tooltip("Quiet time after the last request before a save starts (seconds of real time)")]
+    private float debounceSeconds = 2f;
+
+    private string? lastFileName;
+    private RestaurantData? lastData;
+    private double lastRequestAt;
+    private bool pending;
+    private bool saving;
+    private CancellationTokenSource? cts;
+
+    /// <summary>The debouncer of this run; null once its object is destroyed, and callers then request nothing.</summary>
+    public static SaveDebouncer? Instance { get; private set; }
+
+    /// <summary>A background save is running.</summary>
+    public bool IsSaving => saving;
+
+    /// <summary>The current or last background save, up to the point where its end is handed to the main thread.</summary>
+    internal Task? BackgroundSave { get; private set; }
+
+    /// <summary>
+    /// Remembers <paramref name="data"/> (the live record, not a copy) for a save under
+    /// <paramref name="fileName"/>; replaces any waiting request, also one for another file.
+    /// Writes nothing itself.
+    /// </summary>
+    public void RequestSave<T>(T data, string fileName)
+        where T : RestaurantData
+    {
+        lastData = data;
+        lastFileName = fileName;
+        lastRequestAt = Time.unscaledTimeAsDouble;
+        pending = true;
+    }
+
+    /// <summary>Every field of the record, so that the background write never sees later changes.</summary>
+    internal static RestaurantData? Snapshot(RestaurantData? data) => data is null ? null : new RestaurantData(data.RestaurantID, data.Money)
+    {
+        EmployeeSpeed = data.EmployeeSpeed,
+        EmployeeCapacity = data.EmployeeCapacity,
+        EmployeeAmount = data.EmployeeAmount,
+        PlayerSpeed = data.PlayerSpeed,
+        PlayerCapacity = data.PlayerCapacity,
+        Profit = data.Profit,
+        UnlockCount = data.UnlockCount,
+        PaidAmount = data.PaidAmount,
+        IsUnlocked = data.IsUnlocked,
+    };
+
+    [StartupHook]
+    private static void CreateInstance()
+    {
+        if (Instance)
+        {
+            return;
+        }
+
+        var holder = new GameObject("SaveDebouncer");
+        Instance = holder.AddComponent<SaveDebouncer>();
+        DontDestroyOnLoad(holder);
+    }
+
+    protected override void Update()
+    {
+        if (!pending || Time.unscaledTimeAsDouble - lastRequestAt < debounceSeconds - ClockSlackSeconds || saving)
+        {
+            return;
+        }
+
+        pending = false;
+        saving = true;
+        if (cts is not null)
+        {
+            cts.Cancel();
+            cts.Dispose();
+        }
+
+        cts = new CancellationTokenSource();
+        var token = cts.Token;
+        var copy = Snapshot(lastData);
+        var path = PathFor(lastFileName);
+        BackgroundSave = Task.Run(() => SaveSystem.SaveDataAtPath(copy!, path, token), token)
+            .ContinueWith(static (task, state) => MainThread.Post(() => ((SaveDebouncer)state!).OnBackgroundSaveEnded(task)), this, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (!pending && lastData is null)
+        {
+            return;
+        }
+
+        // A background save that has not taken the store's write lock sees this and writes
+        // nothing. One that holds it is finished before the write below gets the lock, so the
+        // shared write lock is the join with the running save: the quit write is the last one.
+        cts?.Cancel();
+        try
+        {
+            SaveSystem.SaveDataAtPath(lastData!, PathFor(lastFileName));
+            pending = false;
+        }
+        catch (Exception e)
+        {
+            Log.Warning("[SaveDebouncer] Final save on quit failed: " + e.Message);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (cts is not null)
+        {
+            cts.Cancel();
+            cts.Dispose();
+        }
+
+        cts = null;
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    private static string PathFor(string? fileName) =>
+        Path.Combine(Application.persistentDataPath, (string.IsNullOrEmpty(fileName) ? SaveSystem.FallbackFileName : fileName) + ".dat");
+
+    private void OnBackgroundSaveEnded(Task task)
+    {
+        if (task.IsFaulted && task.Exception is { } failure)
+        {
+            var error = failure.InnerExceptions.Count == 1 ? failure.InnerException! : failure;
+            Log.Warning("[SaveDebouncer] Save failed: " + error.Message);
+        }
+
+        saving = false;
+    }
+}

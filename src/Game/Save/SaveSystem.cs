@@ -1,0 +1,337 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Pelimo.Engine;
+
+namespace Orvane.Tamsel;
+
+/// <summary>
+/// One encrypted, authenticated save file per restaurant in the data folder: "QKSV", version 1,
+/// salt, IV, AES-256-CBC ciphertext of the record's payload, and an HMAC-SHA256 tag over all of
+/// it. Older unencrypted files are read and rewritten encrypted, keeping their former bytes in
+/// ".bak". Every write of the process goes through one lock and replaces the file by one rename,
+/// so a failed write leaves the last good copy in place.
+/// </summary>
+public static class SaveSystem
+{
+    internal const string MAGIC = "QKSV";
+    internal const byte VERSION = 1;
+    internal const int SALT_LEN = 16;
+    internal const int IV_LEN = 16;
+    internal const int HMAC_LEN = 32;
+    internal const int PBKDF2_ITER = 100000;
+    internal const int HeaderLength = 4 + 1 + SALT_LEN + IV_LEN;
+    internal const string FallbackFileName = "autosave";
+
+    private static readonly byte[] MagicBytes = Encoding.ASCII.GetBytes(MAGIC);
+
+    // One lock for every save-file write of the process, whatever the path: the key cache and a
+    // path's temp file have one writer at a time, and a write that finds it taken waits its turn.
+    private static readonly Lock WriteLock = new();
+
+    private static byte[]? cachedEncKey;
+    private static byte[]? cachedMacKey;
+    private static bool keysReady;
+    private static SaveSecrets? keysFor;
+
+    /// <summary>Where a write stands, as reported to <see cref="WriteProbe"/>.</summary>
+    internal enum WriteStage
+    {
+        /// <summary>About to take the write lock.</summary>
+        WaitingForLock,
+
+        /// <summary>Holding the lock, cancellation checked: this write will run.</summary>
+        Writing,
+
+        /// <summary>The temp file is on the device; the rename comes next.</summary>
+        Replacing,
+
+        /// <summary>Holding the lock, found its token cancelled: writes nothing.</summary>
+        Cancelled,
+    }
+
+    /// <summary>Tests watch the stages of a write here, and hold or fail one on cue.</summary>
+    internal static Action<WriteStage, string>? WriteProbe { get; set; }
+
+    /// <summary>The record saved under <paramref name="fileName"/>, or null: a missing, unreadable or unmigratable file logs and yields null.</summary>
+    public static T? LoadData<T>(string fileName)
+        where T : RestaurantData
+    {
+        var path = Path.Combine(Application.persistentDataPath, fileName + ".dat");
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            if (IsEncryptedFile(path))
+            {
+                return ReadEncrypted(path) as T;
+            }
+
+            var record = ReadLegacy(path);
+            if (record is not null)
+            {
+                WriteEncrypted(record, path, createBackup: true, CancellationToken.None);
+            }
+
+            return record as T;
+        }
+        catch (Exception e)
+        {
+            Log.Error("[SaveSystem] LoadData failed: " + e.Message + "\n" + e.StackTrace);
+            return null;
+        }
+    }
+
+    /// <summary>Writes <paramref name="data"/> encrypted to <paramref name="absolutePath"/>, creating its folder; logs and rethrows a failure.</summary>
+    public static void SaveDataAtPath<T>(T data, string absolutePath)
+        where T : RestaurantData => SaveDataAtPath(data, absolutePath, CancellationToken.None);
+
+    /// <summary>As <see cref="SaveDataAtPath{T}(T, string)"/>, writing nothing once <paramref name="token"/> is cancelled before the lock is taken.</summary>
+    internal static void SaveDataAtPath<T>(T data, string absolutePath, CancellationToken token)
+        where T : RestaurantData
+    {
+        try
+        {
+            EnsureDir(absolutePath);
+            WriteEncrypted(data, absolutePath, createBackup: false, token);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Error("[SaveSystem] SaveDataAtPath failed: " + e.Message + "\n" + e.StackTrace);
+            throw;
+        }
+    }
+
+    public static void SaveData<T>(T data, string fileName)
+        where T : RestaurantData => SaveDataAtPath(data, Path.Combine(Application.persistentDataPath, fileName + ".dat"));
+
+    /// <summary>The name, without ".dat", of the most recently written save file directly in the data folder; null when there is none.</summary>
+    public static string? GetLatestSaveFileName()
+    {
+        var newest = new DirectoryInfo(Application.persistentDataPath)
+            .EnumerateFiles()
+            .Where(f => f.Name.EndsWith(".dat", StringComparison.Ordinal))
+            .OrderByDescending(f => f.LastWriteTimeUtc)
+            .FirstOrDefault();
+        return newest is null ? null : Path.GetFileNameWithoutExtension(newest.Name);
+    }
+
+    internal static byte[] SerializeToBinary<T>(T data, SaveSecrets secrets)
+        where T : RestaurantData
+    {
+        try
+        {
+            if (IsDefault(data))
+            {
+                throw new ArgumentNullException(nameof(data), "There is no record to save.");
+            }
+
+            return SavePayload.Write(data, secrets.LibraryName);
+        }
+        catch (Exception e)
+        {
+            Log.Error("[SaveSystem] Serialize failed for " + typeof(T).FullName + ": " + e.Message);
+            Log.Error("- [Serializable] 누락 타입이 있는지\n- 엔진 객체를 참조하는 필드가 포함되어 있는지\n- 순수 DTO만 저장하는지 확인하세요.");
+            throw;
+        }
+    }
+
+    internal static RestaurantData? DeserializeFromBinary(ReadOnlySpan<byte> bytes) => SavePayload.Read(bytes);
+
+    /// <summary>Reads and checks an encrypted file; each failed check throws with its own message.</summary>
+    internal static RestaurantData? ReadEncrypted(string path)
+    {
+        var file = File.ReadAllBytes(path);
+        if (file.Length < HeaderLength + HMAC_LEN)
+        {
+            throw new InvalidDataException("Corrupted save: too short.");
+        }
+
+        if (!file.AsSpan(0, 4).SequenceEqual(MagicBytes))
+        {
+            throw new InvalidDataException("Invalid magic.");
+        }
+
+        if (file[4] != VERSION)
+        {
+            throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"Unsupported save version: {file[4]}"));
+        }
+
+        var salt = file.AsSpan(5, SALT_LEN);
+        var iv = file.AsSpan(5 + SALT_LEN, IV_LEN);
+        var cipherLength = file.Length - HeaderLength - HMAC_LEN;
+        if (cipherLength == 0)
+        {
+            throw new InvalidDataException("Corrupted save: invalid length.");
+        }
+
+        var cipher = file.AsSpan(HeaderLength, cipherLength);
+        var tag = file.AsSpan(file.Length - HMAC_LEN).ToArray();
+
+        // Reads derive from the file's own salt every time; only writes use the cache.
+        var (encKey, macKey) = DeriveKeys(SaveSecrets.Current, salt);
+        var expected = SaveCrypto.ComputeHmac(macKey, BuildHeader(salt, iv), cipher);
+        if (!SaveCrypto.ConstTimeEquals(expected, tag))
+        {
+            throw new CryptographicException("Save integrity check failed.");
+        }
+
+        return DeserializeFromBinary(SaveCrypto.AesDecrypt(cipher, encKey, iv));
+    }
+
+    /// <summary>Reads an unencrypted file; null for another class or any failure, which it logs.</summary>
+    internal static RestaurantData? ReadLegacy(string path)
+    {
+        try
+        {
+            return DeserializeFromBinary(File.ReadAllBytes(path));
+        }
+        catch (Exception e)
+        {
+            Log.Error("[SaveSystem] Legacy read failed: " + e.Message);
+            return null;
+        }
+    }
+
+    internal static bool IsEncryptedFile(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            Span<byte> head = stackalloc byte[4];
+            return stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) == head.Length && head.SequenceEqual(MagicBytes);
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    internal static byte[] BuildHeader(ReadOnlySpan<byte> salt, ReadOnlySpan<byte> iv)
+    {
+        var header = new byte[HeaderLength];
+        MagicBytes.CopyTo(header, 0);
+        header[4] = VERSION;
+        salt.CopyTo(header.AsSpan(5));
+        iv.CopyTo(header.AsSpan(5 + SALT_LEN));
+        return header;
+    }
+
+    private static void WriteEncrypted<T>(T data, string path, bool createBackup, CancellationToken token)
+        where T : RestaurantData
+    {
+        WriteProbe?.Invoke(WriteStage.WaitingForLock, path);
+        lock (WriteLock)
+        {
+            // Checked under the lock: a background write that was queued behind the quit-time
+            // write must not land after it with an older copy of the record.
+            if (token.IsCancellationRequested)
+            {
+                WriteProbe?.Invoke(WriteStage.Cancelled, path);
+                token.ThrowIfCancellationRequested();
+            }
+
+            WriteProbe?.Invoke(WriteStage.Writing, path);
+            var secrets = SaveSecrets.Current;
+            var payload = SerializeToBinary(data, secrets);
+            EnsureKeys(secrets);
+            var iv = SaveCrypto.RandomBytes(IV_LEN);
+            var cipher = SaveCrypto.AesEncrypt(payload, cachedEncKey!, iv);
+            var header = BuildHeader(secrets.FixedSalt, iv);
+            var tag = SaveCrypto.ComputeHmac(cachedMacKey!, header, cipher);
+            var blob = Concat(header, cipher, tag);
+
+            var temp = path + ".tmp";
+            WriteToDevice(temp, blob);
+            try
+            {
+                if (createBackup && File.Exists(path))
+                {
+                    File.Copy(path, path + ".bak", overwrite: true);
+                }
+
+                WriteProbe?.Invoke(WriteStage.Replacing, path);
+                File.Move(temp, path, overwrite: true);
+            }
+            catch
+            {
+                TryDelete(temp);
+                throw;
+            }
+        }
+    }
+
+    // The rename keeps the last good copy only if the new bytes reach the device before it: a
+    // crash after an unflushed rename can leave an empty or torn file where the old one was.
+    private static void WriteToDevice(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The failure being raised matters more; a stray temp file is truncated by the next write.
+        }
+    }
+
+    private static void EnsureKeys(SaveSecrets secrets)
+    {
+        if (keysReady && ReferenceEquals(keysFor, secrets))
+        {
+            return;
+        }
+
+        keysReady = false;
+        (cachedEncKey, cachedMacKey) = DeriveKeys(secrets, secrets.FixedSalt);
+        keysFor = secrets;
+        keysReady = true;
+    }
+
+    private static (byte[] EncKey, byte[] MacKey) DeriveKeys(SaveSecrets secrets, ReadOnlySpan<byte> salt) =>
+        SaveCrypto.DeriveKeys(secrets.Password, salt, PBKDF2_ITER);
+
+    private static void EnsureDir(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+    }
+
+    private static bool IsDefault<T>(T value)
+        where T : class => value is null;
+
+    private static byte[] Concat(params ReadOnlySpan<byte[]> parts)
+    {
+        var length = 0;
+        foreach (var part in parts)
+        {
+            length += part.Length;
+        }
+
+        var result = new byte[length];
+        var offset = 0;
+        foreach (var part in parts)
+        {
+            part.CopyTo(result, offset);
+            offset += part.Length;
+        }
+
+        return result;
+    }
+}
