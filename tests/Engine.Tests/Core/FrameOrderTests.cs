@@ -27,11 +27,14 @@ public sealed class FrameOrderTests : IDisposable
     }
 
     [Fact]
-    public async Task Work_posted_from_another_thread_runs_on_the_main_thread_next_frame()
+    public void Work_posted_from_another_thread_runs_on_the_main_thread_next_frame()
     {
         var ranOn = -1;
         var main = Environment.CurrentManagedThreadId;
-        await Task.Run(() => MainThread.Post(() => ranOn = Environment.CurrentManagedThreadId)).ConfigureAwait(true);
+        // A plain thread: an awaited task would post its continuation to the engine's own queue.
+        var worker = new Thread(() => MainThread.Post(() => ranOn = Environment.CurrentManagedThreadId));
+        worker.Start();
+        worker.Join();
         Assert.Equal(-1, ranOn);
         host.Step();
         Assert.Equal(main, ranOn);
