@@ -12,6 +12,29 @@ public static class BuildList
         new SceneDefinition(Restaurant01Scene.Name, Restaurant01Scene.Build),
     ];
 
+    /// <summary>
+    /// Scenes for checking the look, opened by name with --scene and never by the game. They
+    /// stay out of the build list, so no build index the game relies on moves.
+    /// </summary>
+    public static IReadOnlyList<SceneDefinition> ExtraScenes { get; } =
+    [
+        new SceneDefinition(WidgetsScene.Name, WidgetsScene.Build),
+    ];
+
+    /// <summary>The scenes of a run that starts at <paramref name="startScene"/>: the build list, with an extra scene of that name after it.</summary>
+    public static IReadOnlyList<SceneDefinition> ForStart(string? startScene)
+    {
+        foreach (var extra in ExtraScenes)
+        {
+            if (extra.Name == startScene)
+            {
+                return [.. Scenes, extra];
+            }
+        }
+
+        return Scenes;
+    }
+
     /// <summary>The assemblies whose start-up hooks run before the first scene, in this order.</summary>
     public static IReadOnlyList<Assembly> StartupAssemblies { get; } =
     [

@@ -26,7 +26,7 @@ public sealed class DesktopHost(DesktopOptions options)
 
         var loop = new EngineLoop(new EngineOptions
         {
-            BuildList = BuildList.Scenes,
+            BuildList = BuildList.ForStart(options.Scene),
             DataPath = dataDir,
             StartScene = options.Scene,
             Seed = Environment.TickCount,
@@ -36,9 +36,12 @@ public sealed class DesktopHost(DesktopOptions options)
         });
 
         var stats = options.Stats ? new FrameStats() : null;
-        using var world = new WorldRenderer();
-        using var labels = new LabelRenderer();
+        var world = new WorldRenderer();
+        var labels = new LabelRenderer();
+        var ui = new InterfaceRenderer(options.Stats);
+        var audio = new AudioPlayer(sound);
         var input = new KeyboardInput();
+        var pointer = new PointerInput();
         var frames = 0;
         var appliedFps = int.MinValue;
         var appliedVsync = -1;
@@ -59,10 +62,12 @@ public sealed class DesktopHost(DesktopOptions options)
                 loop.SetPaused(Raylib.IsWindowMinimized());
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Feed();
+                pointer.Feed();
 
                 watch.Restart();
                 loop.Step(Math.Clamp(Raylib.GetFrameTime(), 0, MaxFrameSeconds));
                 var stepMs = watch.Elapsed.TotalMilliseconds;
+                audio.Update();
                 if (loop.HasQuit)
                 {
                     break;
@@ -74,6 +79,7 @@ public sealed class DesktopHost(DesktopOptions options)
                 Raylib.BeginDrawing();
                 world.Draw();
                 labels.Draw();
+                ui.Draw();
                 if (last && options.Screenshot is string shot)
                 {
                     SaveScreenshot(shot);
@@ -90,6 +96,12 @@ public sealed class DesktopHost(DesktopOptions options)
         finally
         {
             loop.Dispose();
+
+            // GPU and sound resources go before the window and the device that own them; after, their unloads crash.
+            ui.Dispose();
+            labels.Dispose();
+            world.Dispose();
+            audio.Dispose();
             sound.Dispose();
             Raylib.CloseWindow();
         }
@@ -97,6 +109,7 @@ public sealed class DesktopHost(DesktopOptions options)
         if (stats is not null)
         {
             Console.WriteLine(stats.Summary());
+            Console.WriteLine(ui.Summary());
         }
 
         return 0;

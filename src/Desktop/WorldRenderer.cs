@@ -90,6 +90,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             DrawShape(shapes[i]);
         }
 
+        DebugOverlay.Draw();
         Raylib.EndMode3D();
     }
 

@@ -83,10 +83,15 @@ public sealed class EngineLoop : IDisposable
         Time.Advance(Math.Max(0, deltaSeconds));
         MainThread.Drain();
         Input.Latch();
+        PointerSystem.Process();
+        PhysicsWorld.Step();
         Runtime.StartPass();
         Runtime.UpdatePass();
         Routines.Pass();
         DelayedCalls.Pass();
+        NavigationWorld.Step();
+        TweenRunner.Pass();
+        AnimatorSystem.Pass();
         Runtime.LateUpdatePass();
         if (Runtime.EndOfFrame())
         {
@@ -156,6 +161,14 @@ public sealed class EngineLoop : IDisposable
         Light.Enabled.Clear();
         Camera.Enabled.Clear();
         Label.Enabled.Clear();
+        Canvas.Reset();
+        PointerSystem.Reset();
+        AudioSource.Enabled.Clear();
+        Localization.Reset();
+        PhysicsWorld.Reset();
+        NavigationWorld.Reset();
+        TweenRunner.Reset();
+        AnimatorSystem.Reset();
     }
 
     private int ResolveStartScene()

@@ -79,6 +79,24 @@ public sealed class HeadlessHost : IDisposable
 
     public void TapButton(string name) => InputFeed.TapButton(name);
 
+    /// <summary>Moves the pointer to a screen pixel (from the bottom-left corner), held or not.</summary>
+    public void SetPointer(Vector2 screenPoint, bool held) => InputFeed.SetPointer(screenPoint, held);
+
+    /// <summary>Presses and releases the pointer at a screen pixel in the next frame.</summary>
+    public void Click(Vector2 screenPoint) => InputFeed.TapPointer(screenPoint);
+
+    /// <summary>Clicks the centre of an interface rectangle as it lies on screen now.</summary>
+    public void Click(RectTransform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Canvas.ForceUpdateCanvases();
+        var canvas = target.GetComponentInParent<Canvas>();
+        var camera = canvas is null ? null : canvas.rootCanvas.EventCamera;
+        var r = target.rect;
+        var centre = target.TransformPoint(new Vector3(r.center.X, r.center.Y, 0f));
+        InputFeed.TapPointer(RectUtility.WorldToScreenPoint(camera, centre));
+    }
+
     public void SetReachability(NetworkReachability reachability) => Application.internetReachability = reachability;
 
     public void Pause(bool paused) => loop.SetPaused(paused);

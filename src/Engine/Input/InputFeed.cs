@@ -1,8 +1,8 @@
 namespace Pelimo.Engine;
 
 /// <summary>
-/// Where hosts write raw input: held keys, axis values and virtual buttons. A tap holds a key or
-/// button for exactly one frame.
+/// Where hosts write raw input: held keys, axis values, virtual buttons and the pointer. A tap
+/// holds a key or button for exactly one frame.
 /// </summary>
 public static class InputFeed
 {
@@ -12,6 +12,12 @@ public static class InputFeed
     internal static readonly Dictionary<string, bool> Buttons = new(StringComparer.Ordinal);
     internal static readonly HashSet<string> ButtonTaps = new(StringComparer.Ordinal);
     internal static readonly List<string> ButtonNames = new();
+
+    internal static Vector2 PointerPosition { get; private set; }
+
+    internal static bool PointerHeld { get; private set; }
+
+    internal static bool PointerTapPending { get; set; }
 
     public static void SetKey(Key key, bool held) => Keys[(int)key] = held;
 
@@ -41,8 +47,26 @@ public static class InputFeed
         ButtonTaps.Add(name);
     }
 
+    /// <summary>The primary pointer (the mouse, or one finger) in screen pixels from the bottom-left corner.</summary>
+    public static void SetPointer(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        PointerHeld = held;
+    }
+
+    /// <summary>Presses and releases the pointer at <paramref name="position"/> within the next frame: a click.</summary>
+    public static void TapPointer(Vector2 position)
+    {
+        PointerPosition = position;
+        PointerHeld = false;
+        PointerTapPending = true;
+    }
+
     internal static void Reset()
     {
+        PointerPosition = Vector2.Zero;
+        PointerHeld = false;
+        PointerTapPending = false;
         Array.Clear(Keys);
         Array.Clear(Taps);
         Axes.Clear();

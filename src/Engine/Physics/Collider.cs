@@ -1,7 +1,65 @@
 namespace Pelimo.Engine;
 
-/// <summary>The base of every collider. A trigger reports contacts and does not block movement.</summary>
+/// <summary>
+/// The base of every collider. A trigger reports contacts with the player's character controller
+/// to the behaviours of both objects and does not block movement; a solid collider blocks it. The
+/// shape follows its object's transform (position, rotation and scale) at every test.
+/// </summary>
 public abstract class Collider : Behaviour
 {
     public bool isTrigger;
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 center;
+
+    /// <summary>The enabled colliders on active objects, in the order they were enabled.</summary>
+    public static RenderRegistry<Collider> Enabled { get; } = new();
+
+    /// <summary>The world-space box around the shape, rotation and scale applied.</summary>
+    public Bounds bounds => GetWorldBounds();
+
+    /// <summary>The point of this collider nearest to <paramref name="point"/>; the point itself when it lies inside.</summary>
+    public Vector3 ClosestPoint(Vector3 point) => GetWorldShape().ClosestPoint(point);
+
+    internal abstract WorldShape GetWorldShape();
+
+    /// <summary>The world box around the shape; cheaper than the shape itself, for the first, coarse test.</summary>
+    internal virtual Bounds GetWorldBounds() => GetWorldShape().Bounds();
+
+    /// <summary>Triggers already touching the controller when this one was found, for the bookkeeping of contacts.</summary>
+    internal int ContactMark { get; set; }
+
+    protected internal override void OnEnable()
+    {
+        Enabled.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Enabled.Remove(this);
+        PhysicsWorld.Forget(this);
+    }
+
+    /// <summary>
+    /// A local offset carried into world space through every scale and rotation up the chain, so
+    /// that a parent's uneven scale stretches a turned child along the right world axis.
+    /// </summary>
+    private protected Vector3 WorldVector(Vector3 local)
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            local = Vector3.Transform(local * t.localScale, t.localRotation);
+        }
+
+        return local;
+    }
+
+    /// <summary>The largest world stretch of the local axes other than <paramref name="axis"/> (-1: of all three).</summary>
+    private protected float WorldStretch(int axis)
+    {
+        var x = axis == 0 ? 0f : WorldVector(Vector3.UnitX).Length();
+        var y = axis == 1 ? 0f : WorldVector(Vector3.UnitY).Length();
+        var z = axis == 2 ? 0f : WorldVector(Vector3.UnitZ).Length();
+        return MathF.Max(x, MathF.Max(y, z));
+    }
 }

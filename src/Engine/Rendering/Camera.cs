@@ -32,14 +32,16 @@ public sealed class Camera : Behaviour
 
     /// <summary>
     /// Pixels from the bottom-left corner of the screen, and the depth in front of the camera in
-    /// z; a point behind the camera has a negative z.
+    /// z. A point behind the camera has a negative z and lands mirrored through the screen
+    /// centre, as the perspective divide puts it; code that points at targets behind the camera
+    /// mirrors it back.
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var local = Vector3.Transform(world - transform.position, Quaternion.Conjugate(transform.rotation));
         var depth = local.Z;
         var tanHalf = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
-        var divisor = MathF.Abs(depth) < 1e-6f ? 1e-6f : MathF.Abs(depth);
+        var divisor = MathF.Abs(depth) >= 1e-6f ? depth : depth < 0f ? -1e-6f : 1e-6f;
         var ndcX = local.X / (divisor * tanHalf * aspect);
         var ndcY = local.Y / (divisor * tanHalf);
         return new Vector3(((ndcX * 0.5f) + 0.5f) * Screen.width, ((ndcY * 0.5f) + 0.5f) * Screen.height, depth);

@@ -1,0 +1,7 @@
+namespace Pelimo.Engine;
+
+/// <summary>Where a ray met a collider.</summary>
+public readonly record struct RayHit(Collider collider, Vector3 point, Vector3 normal, float distance)
+{
+    public Transform transform => collider.transform;
+}

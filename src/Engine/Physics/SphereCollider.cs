@@ -1,0 +1,13 @@
+namespace Pelimo.Engine;
+
+/// <summary>A sphere of <see cref="radius"/> in local units, scaled by the largest world stretch of its object.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float radius = 0.5f;
+
+    internal override WorldShape GetWorldShape()
+    {
+        var c = transform.TransformPoint(center);
+        return WorldShape.Capsule(c, c, radius * WorldStretch(-1));
+    }
+}
