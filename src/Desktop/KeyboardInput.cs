@@ -32,6 +32,10 @@ public sealed class KeyboardInput
 
         InputFeed.SetAxis("Horizontal", horizontal);
         InputFeed.SetAxis("Vertical", vertical);
+#if DEBUG
+        // A release build never offers the button, so its money cannot be conjured.
+        InputFeed.SetButton("DebugMoney", Raylib.IsKeyDown(KeyboardKey.F9));
+#endif
     }
 
     private static float Axis(KeyboardKey plus, KeyboardKey plusAlt, KeyboardKey minus, KeyboardKey minusAlt)

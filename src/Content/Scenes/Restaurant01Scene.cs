@@ -1,20 +1,61 @@
+using Orvane.Tamsel;
 using Pelimo.Engine;
 
 namespace Pelimo.Content;
 
-/// <summary>The first restaurant, build index 1.</summary>
+/// <summary>
+/// The first restaurant, build index 1. This file builds its shell (floor, walls, entrance,
+/// camera, money label, fader, pools, sound service and the manager); the stations on the floor
+/// come from <see cref="Restaurant01Stations"/>.
+/// </summary>
 public static class Restaurant01Scene
 {
     public const string Name = "Restaurant01";
 
+    /// <summary>The layer of the entrance collider that customers and cars look for.</summary>
+    public const int EntranceLayer = 8;
+
+    public const string EntranceLayerName = "Entrance";
+
+    private static readonly Color Coin = Color.FromHex("#F7C531");
+    private static readonly Color CoinRim = Color.FromHex("#D99A1E");
+    private static readonly Color Doormat = Color.FromHex("#8E5B3A");
+
     public static void Build(Scene scene)
     {
-        Shapes.Camera(new Vector3(0f, 14f, -12f), new Vector3(0f, 0f, 0f), Palette.Sky);
+        Layers.Define(EntranceLayer, EntranceLayerName);
+        var camera = Shapes.Camera(new Vector3(0f, 16f, -17f), new Vector3(0f, 0f, -1.5f), Palette.Sky);
         Shapes.Sun(new Vector3(55f, 35f, 0f));
+
+        var root = BuildRoom();
+        var employeePoint = new GameObject("Employee Point", root).transform;
+        employeePoint.localPosition = new Vector3(-6f, 0f, 5f);
+        employeePoint.localEulerAngles = new Vector3(0f, 180f, 0f);
+
+        var canvas = SceneParts.ScreenCanvas("Canvas");
+        var money = BuildMoneyLabel(canvas.transform);
+        var fader = SceneParts.Fader(startBlack: true);
+        var pools = BuildPools();
+        SceneParts.SoundService();
+
+        var manager = new GameObject("RestaurantManager").AddComponent<RestaurantManager>()
+            .With("employeePoint", employeePoint)
+            .With("employeeTemplate", EmployeeModel.Template())
+            .With("moneyDisplay", money)
+            .With("screenFader", fader)
+            .With("backgroundMusicClips", GameSounds.RestaurantMusic);
+
+        Restaurant01Stations.Build(root, manager, pools, camera, canvas);
+        _ = scene;
+    }
+
+    private static Transform BuildRoom()
+    {
         Shapes.Box(null, "Ground", new Vector3(0f, -0.06f, 0f), new Vector3(60f, 0.1f, 60f), Palette.Grass);
 
         var room = new GameObject("Restaurant").transform;
-        Shapes.Box(room, "Floor", new Vector3(0f, -0.05f, 0f), new Vector3(20f, 0.1f, 16f), Palette.Floor);
+        var floor = Shapes.Box(room, "Floor", new Vector3(0f, -0.05f, 0f), new Vector3(20f, 0.1f, 16f), Palette.Floor);
+        floor.AddComponent<BoxCollider>().size = new Vector3(20f, 0.1f, 16f);
         for (var x = -9; x <= 9; x += 2)
         {
             for (var z = -7; z <= 7; z += 2)
@@ -26,12 +67,65 @@ public static class Restaurant01Scene
             }
         }
 
-        Shapes.Box(room, "Wall Back", new Vector3(0f, 1.5f, 8f), new Vector3(20f, 3f, 0.3f), Palette.Wall);
-        Shapes.Box(room, "Wall Left", new Vector3(-10f, 1.5f, 0f), new Vector3(0.3f, 3f, 16f), Palette.Wall);
-        Shapes.Box(room, "Wall Right", new Vector3(10f, 1.5f, 0f), new Vector3(0.3f, 3f, 16f), Palette.Wall);
+        Wall(room, "Wall Back", new Vector3(0f, 1.5f, 8f), new Vector3(20f, 3f, 0.3f));
+        Wall(room, "Wall Left", new Vector3(-10f, 1.5f, 0f), new Vector3(0.3f, 3f, 16f));
+        Wall(room, "Wall Right", new Vector3(10f, 1.5f, 0f), new Vector3(0.3f, 3f, 16f));
         Shapes.Box(room, "Trim", new Vector3(0f, 3.05f, 8f), new Vector3(20.2f, 0.15f, 0.4f), Palette.WallTrim);
 
-        Shapes.ScreenLabel("Restaurant Label", "Restaurant 01", new Vector2(0.5f, 0.08f), 40f, Palette.Title);
-        _ = scene;
+        // The front is a low wall, so the camera sees over it; the gap in its middle is the entrance.
+        Wall(room, "Wall Front Left", new Vector3(-5.75f, 0.4f, -8f), new Vector3(8.5f, 0.8f, 0.3f));
+        Wall(room, "Wall Front Right", new Vector3(5.75f, 0.4f, -8f), new Vector3(8.5f, 0.8f, 0.3f));
+        Shapes.Box(room, "Front Trim Left", new Vector3(-5.75f, 0.84f, -8f), new Vector3(8.6f, 0.08f, 0.4f), Palette.WallTrim);
+        Shapes.Box(room, "Front Trim Right", new Vector3(5.75f, 0.84f, -8f), new Vector3(8.6f, 0.08f, 0.4f), Palette.WallTrim);
+        foreach (var x in new[] { -1.5f, 1.5f })
+        {
+            Wall(room, "Entrance Post", new Vector3(x, 1.3f, -8f), new Vector3(0.3f, 2.6f, 0.4f), Palette.Wood);
+        }
+
+        Shapes.Box(room, "Entrance Beam", new Vector3(0f, 2.7f, -8f), new Vector3(3.3f, 0.25f, 0.4f), Palette.Wood);
+        Shapes.Box(room, "Entrance Sign", new Vector3(0f, 3.1f, -8f), new Vector3(2.2f, 0.55f, 0.12f), Palette.Accent);
+        Shapes.Box(room, "Doormat", new Vector3(0f, 0.006f, -7.2f), new Vector3(2.4f, 0.012f, 1.2f), Doormat);
+
+        var entrance = new GameObject("Entrance", room) { layer = EntranceLayer };
+        entrance.transform.localPosition = new Vector3(0f, 1.2f, -8f);
+        var trigger = entrance.AddComponent<BoxCollider>();
+        trigger.size = new Vector3(2.7f, 2.4f, 0.6f);
+        trigger.isTrigger = true;
+        return room;
+    }
+
+    private static void Wall(Transform room, string name, Vector3 position, Vector3 size, Color? color = null)
+    {
+        var wall = Shapes.Box(room, name, position, size, color ?? Palette.Wall);
+        wall.AddComponent<BoxCollider>().size = size;
+    }
+
+    /// <summary>The money in the top-left corner: a coin and the formatted amount on a light panel.</summary>
+    private static Text BuildMoneyLabel(Transform canvas)
+    {
+        var panel = SceneParts.Box(canvas, "Money Panel", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(230f, 64f), SceneParts.Cream.WithAlpha(0.92f), radius: 32f);
+        panel.raycastTarget = false;
+        var rim = SceneParts.Box(panel.transform, "Coin", new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(34f, 0f), new Vector2(46f, 46f), CoinRim, ImageShape.Ellipse);
+        rim.raycastTarget = false;
+        var face = SceneParts.Box(rim.transform, "Face", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36f, 36f), Coin, ImageShape.Ellipse);
+        face.raycastTarget = false;
+        SceneParts.FillText(face.transform, "Mark", "$", 24f, CoinRim);
+        var text = SceneParts.Place(panel.transform, "Money Text", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(150f, 56f));
+        return SceneParts.FillText(text, "Money", "0", 36f, SceneParts.Ink, TextAnchor.MiddleLeft);
+    }
+
+    private static PoolManager BuildPools()
+    {
+        var pools = new GameObject("PoolManager").AddComponent<PoolManager>();
+        pools.With("pools", new List<PoolManager.Pool>
+        {
+            new(ItemModels.Money(), 200),
+            new(ItemModels.Trash(), 40),
+            new(ItemModels.Package(), 20),
+            new(ItemModels.Burger(), 40),
+            new(ItemModels.Cola(), 40),
+            new(ItemModels.Fries(), 40),
+        });
+        return pools;
     }
 }

@@ -1,0 +1,94 @@
+using Orvane.Tamsel;
+using Pelimo.Content;
+using Pelimo.Engine;
+
+namespace Pelimo.Bench;
+
+/// <summary>
+/// The first restaurant with every purchase bought, its machines running, and the player walking
+/// a loop through the zones: the machines' piles, the packing and counter stacks, the
+/// drive-through, the money piles and the bin, carrying what the piles hand out.
+/// </summary>
+public sealed class RestaurantBench : IBenchmark
+{
+    private const double Frame = 1.0 / 60.0;
+
+    private static readonly Vector3[] Loop =
+    [
+        new(4.6f, 0f, 5.0f),
+        new(7.6f, 0f, 5.0f),
+        new(7.1f, 0f, 2.45f),
+        new(4.15f, 0f, -0.15f),
+        new(8.2f, 0f, -5.65f),
+        new(0.4f, 0f, -1.6f),
+        new(-3.0f, 0f, -6.2f),
+        new(-4.2f, 0f, -5.85f),
+        new(0.2f, 0f, 2.0f),
+        new(-0.45f, 0f, 3.4f),
+    ];
+
+    private Transform? player;
+    private int next;
+    private int framesOnLeg;
+    private int laps;
+
+    public string Name => "restaurant";
+
+    public void Run()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "pelimo-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        SaveSystem.SaveDataAtPath(new RestaurantData(Restaurant01Scene.Name, 5000) { UnlockCount = 1000 }, Path.Combine(data, Restaurant01Scene.Name + ".dat"));
+        using var loop = new EngineLoop(new EngineOptions
+        {
+            BuildList = BuildList.Scenes,
+            DataPath = data,
+            StartScene = Restaurant01Scene.Name,
+            StartupAssemblies = BuildList.StartupAssemblies,
+        });
+        loop.Start();
+        player = EngineObject.FindObjectOfType<PlayerController>()!.transform;
+
+        // Long enough for the piles and stacks to fill, the loop to settle into its rounds and
+        // the code of every step to be compiled at its final tier.
+        for (var i = 0; i < 30000; i++)
+        {
+            StepWalking(loop);
+        }
+
+        var (nanos, bytes) = Measure.Run(600, 6000, () => StepWalking(loop));
+        Measure.Report("ms per engine step (all bought, walking the loop)", nanos / 1e6, "ms", 0.1);
+        Measure.Report("bytes allocated per frame, walking", bytes, "B", 0);
+        Console.WriteLine($"  laps walked: {laps}, colliders: {Collider.Enabled.Items.Count}, shapes: {ShapeRenderer.Enabled.Items.Count}");
+
+        // Standing still with full piles and stacks: only the machines' decorations move.
+        InputFeed.SetAxis("Horizontal", 0f);
+        InputFeed.SetAxis("Vertical", 0f);
+        var (idleNanos, idleBytes) = Measure.Run(600, 6000, () => loop.Step(Frame));
+        Measure.Report("ms per engine step, standing", idleNanos / 1e6, "ms", 0.1);
+        Measure.Report("bytes allocated per frame, standing", idleBytes, "B", 0);
+        loop.QuitNow();
+        Directory.Delete(data, recursive: true);
+    }
+
+    /// <summary>Steers toward the next point of the loop, then steps one frame; a leg that takes too long is given up.</summary>
+    private void StepWalking(EngineLoop loop)
+    {
+        var d = Loop[next] - player!.position;
+        d.Y = 0f;
+        framesOnLeg++;
+        if (d.LengthSquared() < 0.25f * 0.25f || framesOnLeg > 600)
+        {
+            framesOnLeg = 0;
+            next = (next + 1) % Loop.Length;
+            laps += next == 0 ? 1 : 0;
+        }
+
+        // The stick is turned 45 degrees on its way to the walking direction; turn it back.
+        var c = MathF.Cos(MathF.PI / 4f);
+        var stick = Vector2.Normalize(new Vector2((d.X * c) - (d.Z * c), (d.Z * c) + (d.X * c)));
+        InputFeed.SetAxis("Horizontal", stick.X);
+        InputFeed.SetAxis("Vertical", stick.Y);
+        loop.Step(Frame);
+    }
+}

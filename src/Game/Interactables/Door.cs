@@ -1,0 +1,54 @@
+using Pelimo.Engine;
+
+namespace Orvane.Tamsel;
+
+/// <summary>
+/// A hinged door: the panel swings a quarter turn away from whoever opens it, on the side they
+/// come from, and swings shut with a bounce. Customers and cars open it through
+/// <see cref="OpenDoor"/> when their entrance probe meets it.
+/// </summary>
+public sealed class Door : Interactable
+{
+    private readonly Vector3 openAngle = new(0f, 90f, 0f);
+
+    [SerializeField]
+    [Tooltip("The transform of the door to be animated.")]
+    private Transform? doorTransform;
+
+    [SerializeField]
+    [Tooltip("Duration for the door to open.")]
+    private float openDuration = 0.4f;
+
+    [SerializeField]
+    [Tooltip("Duration for the door to close.")]
+    private float closeDuration = 0.5f;
+
+    /// <summary>Swings the panel open away from <paramref name="interactor"/>; someone standing on the door's plane counts as in front.</summary>
+    public void OpenDoor(Transform interactor)
+    {
+        if (!doorTransform || !interactor)
+        {
+            return;
+        }
+
+        var toInteractor = VectorMath.Normalize(interactor.position - transform.position);
+        var side = Vector3.Dot(toInteractor, transform.forward) >= 0f ? 1f : -1f;
+
+        // A tween still running on the panel is left alone: the new one simply joins it.
+        Tween.RotateBy(doorTransform!, openAngle * side, openDuration);
+    }
+
+    public void CloseDoor()
+    {
+        if (!doorTransform)
+        {
+            return;
+        }
+
+        Tween.RotateLocal(doorTransform!, Quaternion.Identity, closeDuration).SetEase(Ease.OutBounce);
+    }
+
+    protected override void OnPlayerEnter() => OpenDoor(player!.transform);
+
+    protected override void OnPlayerExit() => CloseDoor();
+}
