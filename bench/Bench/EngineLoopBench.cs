@@ -24,6 +24,18 @@ public sealed class EngineLoopBench : IBenchmark
         var (nanos, bytes) = Measure.Run(600, 6000, () => loop.Step(1.0 / 60.0));
         Measure.Report("ns per component update (frame / 2,000)", nanos / ObjectCount, "ns", 50);
         Measure.Report("bytes allocated per frame", bytes, "B", 0);
+
+        // Pools hide and show their objects all the time; that must not feed the collector.
+        var pooled = new GameObject("Pooled");
+        pooled.AddComponent<Spinner>();
+        new GameObject("Child", pooled.transform).AddComponent<Spinner>();
+        var (_, toggleBytes) = Measure.Run(600, 6000, () =>
+        {
+            pooled.SetActive(false);
+            pooled.SetActive(true);
+            loop.Step(1.0 / 60.0);
+        });
+        Measure.Report("bytes allocated per frame hiding and showing an object", toggleBytes, "B", 0);
         loop.QuitNow();
         Directory.Delete(data, recursive: true);
     }

@@ -20,6 +20,9 @@ internal static class Runtime
         return c != 0 ? c : a.InstanceId.CompareTo(b.InstanceId);
     };
 
+    // Lists for walking a hierarchy, reused so that showing and hiding pooled objects allocates nothing.
+    private static readonly Stack<List<Behaviour>> SpareLists = new();
+
     private static Scene? activeScene;
     private static Scene? buildingScene;
     private static Scene? persistentScene;
@@ -42,6 +45,7 @@ internal static class Runtime
         LateUpdates.Clear();
         StartQueue.Clear();
         StartBatch.Clear();
+        SpareLists.Clear();
         DestroyNow.Clear();
         DestroyLater.Clear();
         BuiltRoots.Clear();
@@ -155,7 +159,17 @@ internal static class Runtime
         AwakeAndEnable(b);
     }
 
-    public static void Activate(GameObject go) => ActivateMany([go]);
+    public static void Activate(GameObject go)
+    {
+        if (suspended > 0)
+        {
+            return;
+        }
+
+        var list = RentList();
+        CollectBehaviours(go, list, activeOnly: true);
+        AwakeAndEnableAll(list);
+    }
 
     public static void Deactivate(GameObject go)
     {
@@ -164,7 +178,7 @@ internal static class Runtime
             return;
         }
 
-        var list = new List<Behaviour>();
+        var list = RentList();
         CollectBehaviours(go, list, activeOnly: false);
         list.Sort(ByExecutionOrder);
         foreach (var b in list)
@@ -176,6 +190,8 @@ internal static class Runtime
         {
             Routines.StopAll(b);
         }
+
+        ReturnList(list);
     }
 
     public static void Enable(Behaviour b)
@@ -327,7 +343,7 @@ internal static class Runtime
 
     public static void Broadcast(Action<Behaviour> message)
     {
-        var list = new List<Behaviour>();
+        var list = RentList();
         foreach (var scene in Scenes.ToArray())
         {
             foreach (var root in scene.Roots.ToArray())
@@ -344,6 +360,8 @@ internal static class Runtime
                 Call(b, message);
             }
         }
+
+        ReturnList(list);
     }
 
     /// <summary>Disables and destroys every scene, persistent objects included.</summary>
@@ -406,7 +424,7 @@ internal static class Runtime
 
     private static void DestroyObject(GameObject go)
     {
-        var list = new List<Behaviour>();
+        var list = RentList();
         CollectBehaviours(go, list, activeOnly: false);
         list.Sort(ByExecutionOrder);
         foreach (var b in list)
@@ -435,6 +453,7 @@ internal static class Runtime
         }
 
         MarkDestroyed(go);
+        ReturnList(list);
     }
 
     private static void DestroyComponent(Component c)
@@ -532,7 +551,7 @@ internal static class Runtime
 
     private static void UnloadScene(Scene scene)
     {
-        var list = new List<Behaviour>();
+        var list = RentList();
         foreach (var root in scene.Roots)
         {
             CollectBehaviours(root, list, activeOnly: false);
@@ -554,6 +573,7 @@ internal static class Runtime
             }
         }
 
+        ReturnList(list);
         foreach (var root in scene.Roots.ToArray())
         {
             MarkDestroyed(root);
@@ -583,18 +603,24 @@ internal static class Runtime
             return;
         }
 
-        var list = new List<Behaviour>();
+        var list = RentList();
         foreach (var root in roots)
         {
             CollectBehaviours(root, list, activeOnly: true);
         }
 
-        // Stable: equal orders keep the depth-first order of the hierarchy.
-        var ordered = list.Select((b, i) => (b, i)).OrderBy(p => p.b.ExecutionOrder).ThenBy(p => p.i).Select(p => p.b).ToArray();
-        foreach (var b in ordered)
+        AwakeAndEnableAll(list);
+    }
+
+    private static void AwakeAndEnableAll(List<Behaviour> list)
+    {
+        list.Sort(ByExecutionOrder);
+        foreach (var b in list)
         {
             AwakeAndEnable(b);
         }
+
+        ReturnList(list);
     }
 
     private static void AwakeAndEnable(Behaviour b)
@@ -707,6 +733,14 @@ internal static class Runtime
         {
             CollectComponents(child.gameObject, results, includeInactive);
         }
+    }
+
+    private static List<Behaviour> RentList() => SpareLists.Count > 0 ? SpareLists.Pop() : new List<Behaviour>(64);
+
+    private static void ReturnList(List<Behaviour> list)
+    {
+        list.Clear();
+        SpareLists.Push(list);
     }
 
     private static void Call(Behaviour b, Action<Behaviour> step)
