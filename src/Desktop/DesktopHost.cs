@@ -22,6 +22,7 @@ public sealed class DesktopHost(DesktopOptions options)
         Raylib.InitWindow(WindowWidth, WindowHeight, Application.productName);
         // Escape is the game's back key; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
         var sound = SoundDevice.Open();
 
         var loop = new EngineLoop(new EngineOptions
@@ -43,9 +44,9 @@ public sealed class DesktopHost(DesktopOptions options)
         var input = new KeyboardInput();
         var pointer = new PointerInput();
         var frames = 0;
-        var appliedFps = int.MinValue;
         var appliedVsync = -1;
         var watch = new Stopwatch();
+        var frameClock = Stopwatch.StartNew();
         try
         {
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -58,7 +59,8 @@ public sealed class DesktopHost(DesktopOptions options)
                     break;
                 }
 
-                ApplyPacing(ref appliedFps, ref appliedVsync);
+                frameClock.Restart();
+                ApplyVsync(ref appliedVsync);
                 loop.SetPaused(Raylib.IsWindowMinimized());
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Feed();
@@ -91,6 +93,8 @@ public sealed class DesktopHost(DesktopOptions options)
                 {
                     loop.QuitNow();
                 }
+
+                WaitForNextFrame(frameClock);
             }
         }
         finally
@@ -115,15 +119,28 @@ public sealed class DesktopHost(DesktopOptions options)
         return 0;
     }
 
-    private static void ApplyPacing(ref int appliedFps, ref int appliedVsync)
+    /// <summary>
+    /// Holds the frame to the application's target rate (60 when it sets none). The host paces
+    /// frames itself, after drawing, so that the drawing time it reports is drawing alone.
+    /// </summary>
+    private static void WaitForNextFrame(Stopwatch frameClock)
     {
-        var fps = Application.targetFrameRate;
-        if (fps != appliedFps)
+        var fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+        var frame = TimeSpan.FromSeconds(1.0 / fps);
+        var remaining = frame - frameClock.Elapsed;
+        if (remaining > TimeSpan.FromMilliseconds(2))
         {
-            Raylib.SetTargetFPS(fps > 0 ? fps : 60);
-            appliedFps = fps;
+            Thread.Sleep(remaining - TimeSpan.FromMilliseconds(1));
         }
 
+        while (frameClock.Elapsed < frame)
+        {
+            Thread.SpinWait(64);
+        }
+    }
+
+    private static void ApplyVsync(ref int appliedVsync)
+    {
         var vsync = Application.vSyncCount;
         if (vsync != appliedVsync)
         {

@@ -68,7 +68,9 @@ public static class Restaurant01Scene
         }
 
         Wall(room, "Wall Back", new Vector3(0f, 1.5f, 8f), new Vector3(20f, 3f, 0.3f));
-        Wall(room, "Wall Left", new Vector3(-10f, 1.5f, 0f), new Vector3(0.3f, 3f, 16f));
+        // The camera looks in over the left side, so that wall is low like the front one.
+        Wall(room, "Wall Left", new Vector3(-10f, 0.4f, 0f), new Vector3(0.3f, 0.8f, 16f));
+        Shapes.Box(room, "Left Trim", new Vector3(-10f, 0.84f, 0f), new Vector3(0.4f, 0.08f, 16.1f), Palette.WallTrim);
         Wall(room, "Wall Right", new Vector3(10f, 1.5f, 0f), new Vector3(0.3f, 3f, 16f));
         Shapes.Box(room, "Trim", new Vector3(0f, 3.05f, 8f), new Vector3(20.2f, 0.15f, 0.4f), Palette.WallTrim);
 
@@ -122,9 +124,9 @@ public static class Restaurant01Scene
             new(ItemModels.Money(), 200),
             new(ItemModels.Trash(), 40),
             new(ItemModels.Package(), 20),
-            new(ItemModels.Burger(), 40),
-            new(ItemModels.Cola(), 40),
-            new(ItemModels.Fries(), 40),
+            new(ItemModels.Burger(), 80),
+            new(ItemModels.Cola(), 80),
+            new(ItemModels.Fries(), 80),
         });
         return pools;
     }

@@ -37,7 +37,6 @@ public sealed class TrashBin : Interactable
 
     protected override void Update()
     {
-        LandThrown();
         if (!player)
         {
             return;
@@ -61,8 +60,8 @@ public sealed class TrashBin : Interactable
         thrown.Add((item!, Tween.Jump(item!, transform.TransformPoint(throwOffset), JumpPower, 1, JumpSeconds), true));
     }
 
-    /// <summary>Items whose jumps have ended go back to the pool; the player's land with a sound.</summary>
-    private void LandThrown()
+    /// <summary>Items whose jumps ended in this frame's tweens go back to the pool; the player's land with a sound.</summary>
+    protected override void LateUpdate()
     {
         var kept = 0;
         for (var i = 0; i < thrown.Count; i++)

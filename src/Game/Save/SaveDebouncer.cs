@@ -83,20 +83,7 @@ public sealed class SaveDebouncer : Behaviour
             return;
         }
 
-        pending = false;
-        saving = true;
-        if (cts is not null)
-        {
-            cts.Cancel();
-            cts.Dispose();
-        }
-
-        cts = new CancellationTokenSource();
-        var token = cts.Token;
-        var copy = Snapshot(lastData);
-        var path = PathFor(lastFileName);
-        BackgroundSave = Task.Run(() => SaveSystem.SaveDataAtPath(copy!, path, token), token)
-            .ContinueWith(static (task, state) => MainThread.Post(() => ((SaveDebouncer)state!).OnBackgroundSaveEnded(task)), this, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        StartBackgroundSave();
     }
 
     protected override void OnApplicationQuit()
@@ -134,6 +121,25 @@ public sealed class SaveDebouncer : Behaviour
         {
             Instance = null;
         }
+    }
+
+    // Kept out of Update: the lambda's captured locals would otherwise be allocated on every frame.
+    private void StartBackgroundSave()
+    {
+        pending = false;
+        saving = true;
+        if (cts is not null)
+        {
+            cts.Cancel();
+            cts.Dispose();
+        }
+
+        cts = new CancellationTokenSource();
+        var token = cts.Token;
+        var copy = Snapshot(lastData);
+        var path = PathFor(lastFileName);
+        BackgroundSave = Task.Run(() => SaveSystem.SaveDataAtPath(copy!, path, token), token)
+            .ContinueWith(static (task, state) => MainThread.Post(() => ((SaveDebouncer)state!).OnBackgroundSaveEnded(task)), this, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     private static string PathFor(string? fileName) =>
