@@ -93,7 +93,7 @@ public static class WidgetsScene
         BuildArrow(canvas);
 
         var toast = Box(canvas, "Toast", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(230f, 36f), new Vector2(480f, 56f), Night.WithAlpha(0.85f), radius: 28f);
-        Stretch(Label(toast, "Toast Text", "뒤로가기를 한 번 더 누르면 종료됩니다.", 22f, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).rectTransform);
+        SceneParts.Stretch(Label(toast, "Toast Text", "뒤로가기를 한 번 더 누르면 종료됩니다.", 22f, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).rectTransform);
         _ = scene;
     }
 
@@ -110,12 +110,12 @@ public static class WidgetsScene
             fill.fillOrigin = 2;
             fill.fillAmount = amounts[i];
             var hole = Box(ring, "Hole", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f), Paper, shape: ImageShape.Ellipse);
-            Stretch(Label(hole, "Percent", Mathf.RoundToInt(amounts[i] * 100f).ToString(CultureInfo.InvariantCulture) + "%", 24f, Ink, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).rectTransform);
+            SceneParts.Stretch(Label(hole, "Percent", Mathf.RoundToInt(amounts[i] * 100f).ToString(CultureInfo.InvariantCulture) + "%", 24f, Ink, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).rectTransform);
         }
 
         var bar = Box(canvas, "Bar", Vector2.UnitY, new Vector2(0f, 0.5f), new Vector2(656f, -290f), new Vector2(468f, 34f), Track, radius: 17f);
         var barFill = Box(bar, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Leaf, radius: 17f);
-        Stretch(barFill);
+        SceneParts.Stretch(barFill);
         var image = barFill.GetComponent<Image>()!;
         image.type = ImageType.Filled;
         image.fillAmount = 0.4f;
@@ -132,7 +132,7 @@ public static class WidgetsScene
     private static void BuildJoystick(Transform canvas)
     {
         var area = Box(canvas, "Joystick", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.Clear);
-        Stretch(area);
+        SceneParts.Stretch(area);
         var stick = area.gameObject.AddComponent<FloatingJoystick>();
         var ring = Box(area, "Background", Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 170f), Color.White.WithAlpha(0.35f), shape: ImageShape.Ellipse);
         var knob = Box(ring, "Handle", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 76f), Color.White.WithAlpha(0.9f), shape: ImageShape.Ellipse);
@@ -155,8 +155,8 @@ public static class WidgetsScene
         rect.position = new Vector3(2.2f, 1.45f, -3.5f);
         rect.localScale = new Vector3(0.006f, 0.006f, 0.006f);
         var back = Box(signObject.transform, "Back", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Paper, radius: 18f);
-        Stretch(back);
-        Stretch(Label(back, "Text", "World panel", 30f, Ink, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).rectTransform);
+        SceneParts.Stretch(back);
+        SceneParts.Stretch(Label(back, "Text", "World panel", 30f, Ink, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).rectTransform);
     }
 
     private static Button MakeButton(Transform parent, string name, string caption, Vector2 topLeft, Action onClick)
@@ -164,13 +164,13 @@ public static class WidgetsScene
         var rect = Box(parent, name, Vector2.UnitY, Vector2.UnitY, topLeft, new Vector2(232f, 64f), Palette.Accent, radius: 16f);
         var button = rect.gameObject.AddComponent<Button>();
         button.onClick.AddListener(onClick);
-        Stretch(Label(rect, "Caption", caption, 28f, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).rectTransform);
+        SceneParts.Stretch(Label(rect, "Caption", caption, 28f, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).rectTransform);
         return button;
     }
 
     private static void MakeToggle(Transform parent, string name, string caption, Vector2 topLeft, bool isOn, Action<bool> onChange)
     {
-        var row = Place(parent, name, Vector2.UnitY, Vector2.UnitY, topLeft, new Vector2(496f, 44f));
+        var row = SceneParts.Place(parent, name, Vector2.UnitY, Vector2.UnitY, topLeft, new Vector2(496f, 44f));
         var box = Box(row, "Box", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(44f, 44f), Track, radius: 10f);
         var mark = Box(box, "Checkmark", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 28f), Leaf, radius: 7f).GetComponent<Image>()!;
         var label = Label(row, "Label", caption, 24f, Ink, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(420f, 40f));
@@ -187,12 +187,12 @@ public static class WidgetsScene
     private static void MakeSlider(Transform parent, Vector2 topLeft, float value, Action<float> onChange)
     {
         var track = Box(parent, "Volume Slider", Vector2.UnitY, Vector2.UnitY, topLeft, new Vector2(496f, 24f), Track, radius: 12f);
-        var fillArea = Place(track, "Fill Area", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        Stretch(fillArea);
+        var fillArea = SceneParts.Place(track, "Fill Area", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        SceneParts.Stretch(fillArea);
         var fill = Box(fillArea, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Leaf, radius: 12f);
         fill.sizeDelta = Vector2.Zero;
-        var handleArea = Place(track, "Handle Area", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        Stretch(handleArea);
+        var handleArea = SceneParts.Place(track, "Handle Area", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        SceneParts.Stretch(handleArea);
         var handle = Box(handleArea, "Handle", Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 0f), Color.White, shape: ImageShape.Ellipse);
         handle.sizeDelta = new Vector2(40f, 16f);
         var slider = track.gameObject.AddComponent<Slider>();
@@ -202,42 +202,16 @@ public static class WidgetsScene
         slider.onValueChanged.AddListener(onChange);
     }
 
-    private static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.pivot = pivot;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        return rect;
-    }
-
-    private static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color, ImageShape shape = ImageShape.RoundedRectangle, float radius = 12f)
-    {
-        var rect = Place(parent, name, anchor, pivot, position, size);
-        var image = rect.gameObject.AddComponent<Image>();
-        image.color = color;
-        image.shape = shape;
-        image.cornerRadius = radius;
-        return rect;
-    }
+    private static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color, ImageShape shape = ImageShape.RoundedRectangle, float radius = 12f) =>
+        SceneParts.Box(parent, name, anchor, pivot, position, size, color, shape, radius).rectTransform;
 
     private static Text Label(Transform parent, string name, string text, float size, Color color, TextAnchor alignment, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 box)
     {
-        var label = Place(parent, name, anchor, pivot, position, box).gameObject.AddComponent<Text>();
+        var label = SceneParts.Place(parent, name, anchor, pivot, position, box).gameObject.AddComponent<Text>();
         label.text = text;
         label.fontSize = size;
         label.color = color;
         label.alignment = alignment;
         return label;
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.sizeDelta = Vector2.Zero;
-        rect.anchoredPosition = Vector2.Zero;
     }
 }
