@@ -33,6 +33,7 @@ public static class Restaurant01Scene
         employeePoint.localEulerAngles = new Vector3(0f, 180f, 0f);
 
         var canvas = SceneParts.ScreenCanvas("Canvas");
+        SceneParts.Joystick(canvas.transform);
         var money = BuildMoneyLabel(canvas.transform);
         var fader = SceneParts.Fader(startBlack: true);
         var pools = BuildPools();

@@ -61,6 +61,23 @@ internal static class SceneParts
         return label;
     }
 
+    /// <summary>
+    /// The floating joystick: an invisible full-screen area that takes presses nothing above it
+    /// takes, and a ring with a knob that shows where the press began. Build it first on its
+    /// canvas so that every other control lies above it.
+    /// </summary>
+    public static FloatingJoystick Joystick(Transform canvas)
+    {
+        var area = Box(canvas, "Joystick", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.Clear).rectTransform;
+        Stretch(area);
+        var stick = area.gameObject.AddComponent<FloatingJoystick>();
+        var ring = Box(area, "Background", Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 170f), Color.White.WithAlpha(0.35f), shape: ImageShape.Ellipse).rectTransform;
+        var knob = Box(ring, "Handle", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 76f), Color.White.WithAlpha(0.9f), shape: ImageShape.Ellipse).rectTransform;
+        stick.background = ring;
+        stick.handle = knob;
+        return stick;
+    }
+
     public static void Stretch(RectTransform rect)
     {
         rect.anchorMin = Vector2.Zero;

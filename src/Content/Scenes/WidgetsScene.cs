@@ -131,13 +131,7 @@ public static class WidgetsScene
 
     private static void BuildJoystick(Transform canvas)
     {
-        var area = Box(canvas, "Joystick", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.Clear);
-        SceneParts.Stretch(area);
-        var stick = area.gameObject.AddComponent<FloatingJoystick>();
-        var ring = Box(area, "Background", Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 170f), Color.White.WithAlpha(0.35f), shape: ImageShape.Ellipse);
-        var knob = Box(ring, "Handle", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 76f), Color.White.WithAlpha(0.9f), shape: ImageShape.Ellipse);
-        stick.background = ring;
-        stick.handle = knob;
+        SceneParts.Joystick(canvas);
 
         // The stick only shows while held; this still copy shows its look in a screenshot.
         var preview = Box(canvas, "Joystick Look", new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-130f, 200f), new Vector2(170f, 170f), Night.WithAlpha(0.3f), shape: ImageShape.Ellipse);

@@ -19,6 +19,25 @@ public sealed class PlayTests : IDisposable
     private static string PadPrice => EditorFields.Get<Text>(RestaurantRun.Pad, "priceLabel").text;
 
     [Fact]
+    public void A_mouse_drag_on_the_floor_walks_the_player_through_the_floating_joystick()
+    {
+        run.Start();
+        var start = RestaurantRun.Player.transform.position;
+        var press = new Vector2(Screen.width * 0.5f, Screen.height * 0.4f);
+        run.Host.SetPointer(press, held: true);
+        run.Host.Step();
+        run.Host.SetPointer(press + new Vector2(120f, 0f), held: true);
+        run.Host.Step(30);
+        Assert.True(Vector3.Distance(start, RestaurantRun.Player.transform.position) > 1f);
+        run.Host.SetPointer(press + new Vector2(120f, 0f), held: false);
+        run.Host.Step();
+        var stopped = RestaurantRun.Player.transform.position;
+        run.Host.Step(10);
+        Assert.True(Vector3.Distance(stopped, RestaurantRun.Player.transform.position) < 0.05f);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void A_new_player_pays_for_the_first_table_from_the_starting_money_and_the_pad_moves_to_the_counter()
     {
         run.Start();
