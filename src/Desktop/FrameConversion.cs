@@ -6,6 +6,10 @@ namespace Pelimo.Desktop;
 /// </summary>
 public static class FrameConversion
 {
+    /// <summary>A colour in the renderer's bytes, each channel clamped to 0..1 first.</summary>
+    public static Raylib_cs.Color Color(Pelimo.Engine.Color c) =>
+        new((byte)(Pelimo.Engine.Mathf.Clamp01(c.r) * 255f), (byte)(Pelimo.Engine.Mathf.Clamp01(c.g) * 255f), (byte)(Pelimo.Engine.Mathf.Clamp01(c.b) * 255f), (byte)(Pelimo.Engine.Mathf.Clamp01(c.a) * 255f));
+
     public static Vector3 Point(Vector3 p) => new(p.X, p.Y, -p.Z);
 
     public static Quaternion Rotation(Quaternion q) => new(-q.X, -q.Y, q.Z, q.W);

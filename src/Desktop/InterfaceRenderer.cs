@@ -83,9 +83,6 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         textures.Clear();
     }
 
-    private static Raylib_cs.Color ToRaylib(EngineColor c) =>
-        new((byte)(Mathf.Clamp01(c.r) * 255f), (byte)(Mathf.Clamp01(c.g) * 255f), (byte)(Mathf.Clamp01(c.b) * 255f), (byte)(Mathf.Clamp01(c.a) * 255f));
-
     /// <summary>Strings of the tables first, so a language switch rarely has to rebuild the atlases.</summary>
     private void PrimeFonts()
     {
@@ -163,7 +160,7 @@ public sealed unsafe class InterfaceRenderer : IDisposable
 
         geometry.Build(image, r);
         var texture = image.sprite is Sprite sprite ? TextureOf(sprite).Id : Rlgl.GetTextureIdDefault();
-        var c = ToRaylib(color);
+        var c = FrameConversion.Color(color);
         for (var p = 0; p < geometry.PieceCount; p++)
         {
             var piece = geometry.Pieces[p];
@@ -249,7 +246,7 @@ public sealed unsafe class InterfaceRenderer : IDisposable
             _ => r.yMin + total,
         };
 
-        var c = ToRaylib(color);
+        var c = FrameConversion.Color(color);
         var pad = font.GlyphPadding;
         var snap = map.X.Y == 0f && map.Y.X == 0f;
         Rlgl.CheckRenderBatchLimit(4 * s.Length);

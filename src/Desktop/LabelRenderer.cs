@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Pelimo.Engine;
 using Raylib_cs;
-using EngineColor = Pelimo.Engine.Color;
 
 namespace Pelimo.Desktop;
 
@@ -70,7 +69,7 @@ public sealed class LabelRenderer : IDisposable
                 Raylib.DrawTextEx(font, label.text, origin + new Vector2(2f, 2f), label.fontSize, label.fontSize / 16f, shadow);
             }
 
-            Raylib.DrawTextEx(font, label.text, origin, label.fontSize, label.fontSize / 16f, ToRaylib(label.color));
+            Raylib.DrawTextEx(font, label.text, origin, label.fontSize, label.fontSize / 16f, FrameConversion.Color(label.color));
         }
     }
 
@@ -98,9 +97,6 @@ public sealed class LabelRenderer : IDisposable
         };
         return new Vector2(x, y);
     }
-
-    private static Raylib_cs.Color ToRaylib(EngineColor c) =>
-        new((byte)(Mathf.Clamp01(c.r) * 255), (byte)(Mathf.Clamp01(c.g) * 255), (byte)(Mathf.Clamp01(c.b) * 255), (byte)(Mathf.Clamp01(c.a) * 255));
 
     private static string? FindFontFile()
     {

@@ -1,7 +1,6 @@
 using Pelimo.Engine;
 using Raylib_cs;
 using EngineCamera = Pelimo.Engine.Camera;
-using EngineColor = Pelimo.Engine.Color;
 
 namespace Pelimo.Desktop;
 
@@ -65,7 +64,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     public void Draw()
     {
         var camera = EngineCamera.main;
-        Raylib.ClearBackground(camera is null ? Raylib_cs.Color.Black : ToRaylib(camera.backgroundColor));
+        Raylib.ClearBackground(camera is null ? Raylib_cs.Color.Black : FrameConversion.Color(camera.backgroundColor));
         if (camera is null)
         {
             return;
@@ -103,9 +102,6 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.UnloadShader(shader);
     }
 
-    private static Raylib_cs.Color ToRaylib(EngineColor c) =>
-        new((byte)(Mathf.Clamp01(c.r) * 255), (byte)(Mathf.Clamp01(c.g) * 255), (byte)(Mathf.Clamp01(c.b) * 255), (byte)(Mathf.Clamp01(c.a) * 255));
-
     private void ApplyLight()
     {
         var lights = Light.Enabled.Items;
@@ -132,7 +128,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         var rotation = t.rotation;
         var scale = t.lossyScale * shape.size;
         var center = t.TransformPoint(shape.offset);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(shape.color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = FrameConversion.Color(shape.color);
         switch (shape.shape)
         {
             case PrimitiveShape.Box:
