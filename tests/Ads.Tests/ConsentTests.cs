@@ -68,7 +68,8 @@ public sealed class ConsentTests : IDisposable
         w.Phone.Consent.Status = ConsentStatus.Obtained;
         w.Phone.Consent.RegionRequiresConsent = false;
         w.Phone.Consent.UpdateError = new FormError(2, "no consent service");
-        w.Await(() => Popup.activeSelf, "the error popup did not show");
+        w.Await(() => w.Errors.Length > 0, "the failed update was not reported");
+        Assert.True(Popup.activeSelf);
         Assert.Equal("no consent service", EngineObject.FindObjectsOfType<Text>().Single(t => t.name == "Error Text").text);
         Assert.Contains("Failed to gather consent with error: no consent service", w.Errors);
         Assert.True(PrivacyButton.interactable);
