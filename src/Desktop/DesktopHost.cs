@@ -35,7 +35,7 @@ public sealed class DesktopHost(DesktopOptions options)
             StartupAssemblies = BuildList.StartupAssemblies,
             UrlHandler = OpenInBrowser,
             LogToFile = true,
-            BeforeFirstScene = () => DesktopPhone.Install(),
+            BeforeFirstScene = () => DesktopPhone.Install(() => DateTimeOffset.Now),
         });
 
         var stats = options.Stats ? new FrameStats() : null;
@@ -67,6 +67,7 @@ public sealed class DesktopHost(DesktopOptions options)
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Feed();
                 pointer.Feed();
+                DebugKeys.Feed();
 
                 watch.Restart();
                 loop.Step(Math.Clamp(Raylib.GetFrameTime(), 0, MaxFrameSeconds));
