@@ -47,6 +47,7 @@ public static class Restaurant01Scene
             .With("backgroundMusicClips", GameSounds.RestaurantMusic);
 
         Restaurant01Stations.Build(root, manager, pools, camera, canvas);
+        AdsSetup.Build(canvas);
         _ = scene;
     }
 

@@ -108,4 +108,14 @@ internal sealed class RestaurantRun : IDisposable
             // A background save still closing a file; the temp folder is swept by the system.
         }
     }
+
+    /// <summary>Starts the restaurant as <see cref="Start"/> does, on the desktop's visible phone stand-ins instead of the scriptable ones.</summary>
+    public Pelimo.Platform.Desktop.DesktopPhone StartOnDesktopPhone()
+    {
+        Host?.Dispose();
+        Host = new HeadlessHost(BuildList.Scenes, startScene: Restaurant01Scene.Name, dataPath: DataPath, startupAssemblies: BuildList.StartupAssemblies);
+        var phone = Pelimo.Platform.Desktop.DesktopPhone.Install();
+        Host.Step();
+        return phone;
+    }
 }
