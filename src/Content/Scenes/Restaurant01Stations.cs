@@ -78,7 +78,7 @@ public static class Restaurant01Stations
             .With("unlockables", sequence.ToList())
             .With("unlockParticle", burst)
             .With("indicatorManager", arrows);
-        Restaurant01Interface.Build(canvas, hrOffice, gmOffice);
+        Restaurant01Interface.Build(canvas, player, tables[0], tables[1], counter, burgerMachine, hrOffice, gmOffice);
     }
 
     /// <summary>Puts the camera on the diagonal behind the player and lets it follow at that offset.</summary>
