@@ -160,10 +160,10 @@ public static class Restaurant01Interface
 
     private static SettingsWindow SettingsPanel(Transform hud)
     {
-        var (backdrop, panel) = Dialog(hud, "Settings Window", "Settings", new Vector2(520f, 400f));
+        var (backdrop, panel) = Dialog(hud, "Settings Window", "Settings", new Vector2(520f, 360f));
         var sfx = SwitchRow(panel.transform, "SFX Toggle", "Sound effects", -110f);
         var bgm = SwitchRow(panel.transform, "BGM Toggle", "Music", -180f);
-        var share = TextButton(panel.transform, "Share Button", "Share the game", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 64f), Coin);
+        var share = TextButton(panel.transform, "Share Button", "Share the game", new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(300f, 64f), Coin);
         share.gameObject.AddComponent<ShareButton>().With("shareButton", share);
 
         // The window stands active at load: its first step applies the saved sound settings and hides it.
@@ -193,7 +193,7 @@ public static class Restaurant01Interface
     /// <summary>A panel on the right of the screen with one row per upgrade; hidden until its desk zone shows it.</summary>
     private static GameObject UpgradePanel(Transform hud, string name, string title, (Upgrade Kind, string Caption)[] rows)
     {
-        var panel = SceneParts.Box(hud, name, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, -20f), new Vector2(470f, 130f + (rows.Length * 104f)), Paper.WithAlpha(0.96f), radius: 26f);
+        var panel = SceneParts.Box(hud, name, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, -20f), new Vector2(470f, 104f + (rows.Length * 104f)), Paper.WithAlpha(0.96f), radius: 26f);
         var heading = SceneParts.Place(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(420f, 56f));
         SceneParts.FillText(heading, "Title Text", title, 34f, Ink);
         for (var i = 0; i < rows.Length; i++)
