@@ -30,18 +30,15 @@ public static class Restaurant01Interface
     /// stations given here: the first and second table, the counter, the burger machine and
     /// the offices, whose desks also open the upgrade panels.
     /// </summary>
-    public static (Map Map, SettingsWindow Settings, Tutorial? Tutorial) Build(Canvas canvas, PlayerController player, Unlockable firstTable, Unlockable secondTable, Unlockable counter, FoodMachine burgerMachine, Unlockable hrOffice, Unlockable gmOffice)
+    public static (Map Map, SettingsWindow Settings, Tutorial Tutorial) Build(Canvas canvas, PlayerController player, Seating firstTable, Seating secondTable, CounterTable counter, FoodMachine burgerMachine, Unlockable hrOffice, Unlockable gmOffice)
     {
         var hud = canvas.transform;
-        // Until the floor has real tables and a real counter there is nothing to lead through.
-        var tutorial = firstTable is Seating && secondTable is Seating && counter is CounterTable
-            ? TutorialGuide(hud, player, firstTable, secondTable, counter, burgerMachine, hrOffice, gmOffice)
-            : null;
+        var tutorial = TutorialGuide(hud, player, firstTable, secondTable, counter, burgerMachine, hrOffice, gmOffice);
         var settingsButton = IconButton(hud, "Settings Button", new Vector2(-24f, -24f), GearSprite());
         var mapButton = IconButton(hud, "Map Button", new Vector2(-108f, -24f), MapSprite());
 
         var map = MapPanel(hud);
-        map.Tutorial = tutorial ? tutorial!.gameObject : null;
+        map.Tutorial = tutorial.gameObject;
         mapButton.onClick.AddListener(() => map.gameObject.SetActive(true));
         var settings = SettingsPanel(hud);
         settingsButton.onClick.AddListener(() => settings.gameObject.SetActive(true));
@@ -62,7 +59,7 @@ public static class Restaurant01Interface
     }
 
     /// <summary>The tutorial with its message panel at the top of the screen and its bobbing arrow.</summary>
-    private static Tutorial TutorialGuide(Transform hud, PlayerController player, Unlockable firstTable, Unlockable secondTable, Unlockable counter, FoodMachine burgerMachine, Unlockable hrOffice, Unlockable gmOffice)
+    private static Tutorial TutorialGuide(Transform hud, PlayerController player, Seating firstTable, Seating secondTable, CounterTable counter, FoodMachine burgerMachine, Unlockable hrOffice, Unlockable gmOffice)
     {
         TutorialTexts.Install();
         var panel = SceneParts.Box(hud, "Tutorial Panel", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(640f, 76f), Paper.WithAlpha(0.94f), radius: 24f);
@@ -72,10 +69,10 @@ public static class Restaurant01Interface
             .With("stateMessages", TutorialTexts.StateMessages())
             .With("tutorialMessage", message)
             .With("player", player)
-            .With("firstSeating", firstTable as Seating)
-            .With("counterTable", counter as CounterTable)
+            .With("firstSeating", firstTable)
+            .With("counterTable", counter)
             .With("foodMachine", burgerMachine)
-            .With("secondSeating", secondTable as Seating)
+            .With("secondSeating", secondTable)
             .With("officeHR", hrOffice)
             .With("officeGM", gmOffice)
             .With("arrowTemplate", ArrowTemplate());

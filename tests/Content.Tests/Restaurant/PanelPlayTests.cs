@@ -41,10 +41,11 @@ public sealed class PanelPlayTests : IDisposable
         Assert.Equal("250", hire.GetComponentInChildren<Text>()!.text);
         Assert.True(hire.interactable);
 
+        var money = RestaurantRun.Manager.GetMoney();
         run.Host.Click(hire.GetComponent<RectTransform>()!);
         run.Host.Step();
         Assert.Equal(1, RestaurantRun.Manager.GetUpgradeLevel(Upgrade.EmployeeAmount));
-        Assert.Equal(800, RestaurantRun.Manager.GetMoney());
+        Assert.Equal(money - 250, RestaurantRun.Manager.GetMoney());
 
         run.WalkTo(RestaurantRun.Standing(RestaurantRun.ZoneOf<Orvane.Tamsel.Activator>("GM Office")));
         Assert.False(hr.activeSelf);
