@@ -15,7 +15,7 @@ public static class TutorialTexts
 
     private static readonly (TutorialState State, string English, string Korean)[] Messages =
     [
-        (TutorialState.Started, "Welcome! Walk over to the dining room.", "환영해요! 식당 홀로 걸어가 보세요."),
+        (TutorialState.Started, "Welcome! Follow the NEXT arrow to the dining room.", "환영해요! NEXT 화살표를 따라 식당 홀로 가세요."),
         (TutorialState.FirstSeating, "Stand on the pay pad to buy your first table.", "결제 패드에 서서 첫 테이블을 사세요."),
         (TutorialState.CounterTable, "Now buy the counter where guests order.", "이제 손님이 주문할 카운터를 사세요."),
         (TutorialState.FoodMachine, "Buy the burger machine.", "버거 기계를 사세요."),

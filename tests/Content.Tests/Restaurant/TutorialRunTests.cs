@@ -38,7 +38,7 @@ public sealed class TutorialRunTests : IDisposable
         run.Start();
         Assert.Null(Stored);
         Assert.Equal(TutorialState.Started, State);
-        Assert.Equal("Welcome! Walk over to the dining room.", Message.text);
+        Assert.Equal("Welcome! Follow the NEXT arrow to the dining room.", Message.text);
         run.Host.Step(30);
         Assert.False(Guide!.Arrow);
 
