@@ -55,6 +55,21 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
+    public void Initialisation_done_before_the_first_frame_still_reloads_each_format_once_per_scene_load()
+    {
+        var world = Open();
+        AdsWorld.Controller.InitializeAndLoadAds();
+        world.Host.Step();
+        Assert.Equal(["666", "333", "666", "444", "555"], world.Infos.Where(m => m is "333" or "444" or "555" or "666").ToArray());
+        world.Host.Step(5);
+
+        var from = world.Network.Calls.Count;
+        SceneManager.LoadScene(AdsWorld.SceneB);
+        world.Host.Step(3);
+        Assert.Equal(["Load Interstitial", "Load Rewarded", "Load RewardedInterstitial"], world.Network.Calls.Skip(from).Where(c => c.StartsWith("Load", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Every_third_launch_over_a_shared_data_folder_opens_with_an_app_open_ad_two_seconds_after_start_up()
     {
         var data = Path.Combine(Path.GetTempPath(), "pelimo-ads-" + Guid.NewGuid().ToString("N"));

@@ -37,7 +37,8 @@ internal sealed class AdsWorld : IDisposable
 
     public ScriptedAdNetwork Network { get; }
 
-    public static Revenix_AdmobAdsInitializer Controller => Revenix_AdmobAdsInitializer.instance ?? throw new InvalidOperationException("no ads controller");
+    // The run's controller; one left from an earlier run is destroyed and counts as none.
+    public static Revenix_AdmobAdsInitializer Controller => Revenix_AdmobAdsInitializer.instance ? Revenix_AdmobAdsInitializer.instance! : throw new InvalidOperationException("no ads controller");
 
     public static Revenix_AdmobAdsManager Manager => EngineObject.FindObjectOfType<Revenix_AdmobAdsManager>() ?? throw new InvalidOperationException("no ads manager");
 

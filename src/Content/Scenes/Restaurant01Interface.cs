@@ -25,14 +25,20 @@ public static class Restaurant01Interface
     private static readonly Color Roof = Color.FromHex("#C8553D");
     private static readonly Color Stone = Color.FromHex("#9A8F86");
 
-    /// <summary>Everything the interface needs from the floor: the two offices whose desks open the upgrade panels.</summary>
-    public static (Map Map, SettingsWindow Settings) Build(Canvas canvas, Unlockable hrOffice, Unlockable gmOffice)
+    /// <summary>
+    /// Builds the panels onto the restaurant's screen canvas. The tutorial leads through the
+    /// stations given here: the first and second table, the counter, the burger machine and
+    /// the offices, whose desks also open the upgrade panels.
+    /// </summary>
+    public static (Map Map, SettingsWindow Settings, Tutorial Tutorial) Build(Canvas canvas, PlayerController player, Seating firstTable, Seating secondTable, CounterTable counter, FoodMachine burgerMachine, Unlockable hrOffice, Unlockable gmOffice)
     {
         var hud = canvas.transform;
+        var tutorial = TutorialGuide(hud, player, firstTable, secondTable, counter, burgerMachine, hrOffice, gmOffice);
         var settingsButton = IconButton(hud, "Settings Button", new Vector2(-24f, -24f), GearSprite());
         var mapButton = IconButton(hud, "Map Button", new Vector2(-108f, -24f), MapSprite());
 
         var map = MapPanel(hud);
+        map.Tutorial = tutorial.gameObject;
         mapButton.onClick.AddListener(() => map.gameObject.SetActive(true));
         var settings = SettingsPanel(hud);
         settingsButton.onClick.AddListener(() => settings.gameObject.SetActive(true));
@@ -49,7 +55,42 @@ public static class Restaurant01Interface
         ]);
         DeskZone(hrOffice.transform, "HR Desk", hrPanel);
         DeskZone(gmOffice.transform, "GM Desk", gmPanel);
-        return (map, settings);
+        return (map, settings, tutorial);
+    }
+
+    /// <summary>The tutorial with its message panel at the top of the screen and its bobbing arrow.</summary>
+    private static Tutorial TutorialGuide(Transform hud, PlayerController player, Seating firstTable, Seating secondTable, CounterTable counter, FoodMachine burgerMachine, Unlockable hrOffice, Unlockable gmOffice)
+    {
+        TutorialTexts.Install();
+        var panel = SceneParts.Box(hud, "Tutorial Panel", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(640f, 76f), Paper.WithAlpha(0.94f), radius: 24f);
+        panel.raycastTarget = false;
+        var message = SceneParts.FillText(panel.transform, "Tutorial Message", string.Empty, 30f, Color.Black);
+        return new GameObject("Tutorial").AddComponent<Tutorial>()
+            .With("stateMessages", TutorialTexts.StateMessages())
+            .With("tutorialMessage", message)
+            .With("player", player)
+            .With("firstSeating", firstTable)
+            .With("counterTable", counter)
+            .With("foodMachine", burgerMachine)
+            .With("secondSeating", secondTable)
+            .With("officeHR", hrOffice)
+            .With("officeGM", gmOffice)
+            .With("arrowTemplate", ArrowTemplate());
+    }
+
+    /// <summary>A fat arrow pointing down: a shaft over a tip stepped like a cone.</summary>
+    private static GameObject ArrowTemplate()
+    {
+        var template = GameObject.CreateTemplate("Tutorial Arrow");
+        var t = template.transform;
+        Shapes.Add(t, "Shaft", PrimitiveShape.Cylinder, new Vector3(0f, 0.9f, 0f), new Vector3(0.32f, 0.9f, 0.32f), Roof);
+        for (var i = 0; i < 4; i++)
+        {
+            var width = 0.9f - (i * 0.22f);
+            Shapes.Add(t, "Tip " + (i + 1), PrimitiveShape.Cylinder, new Vector3(0f, 0.36f - (i * 0.12f), 0f), new Vector3(width, 0.12f, width), Roof);
+        }
+
+        return template;
     }
 
     /// <summary>A zone in front of an office's desk, reaching over its buying point, that shows <paramref name="panel"/> while the cook stands in it.</summary>
@@ -116,10 +157,10 @@ public static class Restaurant01Interface
 
     private static SettingsWindow SettingsPanel(Transform hud)
     {
-        var (backdrop, panel) = Dialog(hud, "Settings Window", "Settings", new Vector2(520f, 400f));
+        var (backdrop, panel) = Dialog(hud, "Settings Window", "Settings", new Vector2(520f, 360f));
         var sfx = SwitchRow(panel.transform, "SFX Toggle", "Sound effects", -110f);
         var bgm = SwitchRow(panel.transform, "BGM Toggle", "Music", -180f);
-        var share = TextButton(panel.transform, "Share Button", "Share the game", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 64f), Coin);
+        var share = TextButton(panel.transform, "Share Button", "Share the game", new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(300f, 64f), Coin);
         share.gameObject.AddComponent<ShareButton>().With("shareButton", share);
 
         // The window stands active at load: its first step applies the saved sound settings and hides it.
@@ -149,7 +190,7 @@ public static class Restaurant01Interface
     /// <summary>A panel on the right of the screen with one row per upgrade; hidden until its desk zone shows it.</summary>
     private static GameObject UpgradePanel(Transform hud, string name, string title, (Upgrade Kind, string Caption)[] rows)
     {
-        var panel = SceneParts.Box(hud, name, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, -20f), new Vector2(470f, 130f + (rows.Length * 104f)), Paper.WithAlpha(0.96f), radius: 26f);
+        var panel = SceneParts.Box(hud, name, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, -20f), new Vector2(560f, 104f + (rows.Length * 104f)), Paper.WithAlpha(0.96f), radius: 26f);
         var heading = SceneParts.Place(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(420f, 56f));
         SceneParts.FillText(heading, "Title Text", title, 34f, Ink);
         for (var i = 0; i < rows.Length; i++)
@@ -163,7 +204,7 @@ public static class Restaurant01Interface
 
     private static void UpgradeRow(Transform panel, Upgrade kind, string caption, float top)
     {
-        var row = SceneParts.Box(panel, "Row " + kind, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, top), new Vector2(430f, 92f), Color.White.WithAlpha(0.7f), radius: 16f);
+        var row = SceneParts.Box(panel, "Row " + kind, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, top), new Vector2(520f, 92f), Color.White.WithAlpha(0.7f), radius: 16f);
         row.raycastTarget = false;
         var label = SceneParts.Place(row.transform, "Label", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -6f), new Vector2(250f, 40f));
         SceneParts.FillText(label, "Text", caption, 26f, Ink, TextAnchor.MiddleLeft);
@@ -183,10 +224,13 @@ public static class Restaurant01Interface
         var price = SceneParts.FillText(buy.transform, "Price", string.Empty, 28f, Ink);
         var button = buy.gameObject.AddComponent<Button>();
 
-        // No rewarded-ad button yet: the rows take one once the game shows ads.
+        // The ads manager of the scene wires it to a rewarded ad that pays one free level.
+        var watch = SceneParts.Box(row.transform, "Ad Button", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-172f, 0f), new Vector2(96f, 64f), Leaf, radius: 16f);
+        SceneParts.FillText(watch.transform, "Caption", "Free\n(ad)", 22f, Color.White);
         row.gameObject.AddComponent<UpgradeHandler>()
             .With("upgradeType", kind)
             .With("upgradeButton", button)
+            .With("adButton", watch.gameObject.AddComponent<Button>())
             .With("priceLabel", price)
             .With("indicators", pips);
     }

@@ -47,6 +47,7 @@ public static class Restaurant01Scene
             .With("backgroundMusicClips", GameSounds.RestaurantMusic);
 
         Restaurant01Stations.Build(root, manager, pools, camera, canvas);
+        AdsSetup.Build(canvas);
         _ = scene;
     }
 
@@ -101,6 +102,7 @@ public static class Restaurant01Scene
     {
         var wall = Shapes.Box(room, name, position, size, color ?? Palette.Wall);
         wall.AddComponent<BoxCollider>().size = size;
+        wall.AddComponent<NavigationObstacle>();
     }
 
     /// <summary>The money in the top-left corner: a coin and the formatted amount on a light panel.</summary>

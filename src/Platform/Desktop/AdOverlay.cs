@@ -173,6 +173,7 @@ public sealed class AdOverlay : Behaviour
         rect.anchorMin = Vector2.Zero;
         rect.anchorMax = Vector2.One;
         rect.sizeDelta = Vector2.Zero;
+        rect.anchoredPosition = Vector2.Zero;
         var label = rect.gameObject.AddComponent<Text>();
         label.text = text;
         label.fontSize = size;
@@ -189,6 +190,8 @@ public sealed class AdOverlay : Behaviour
         backdrop.shape = ImageShape.Rectangle;
         backdrop.rectTransform.anchorMin = Vector2.Zero;
         backdrop.rectTransform.anchorMax = Vector2.One;
+        backdrop.rectTransform.sizeDelta = Vector2.Zero;
+        backdrop.rectTransform.anchoredPosition = Vector2.Zero;
         return backdrop;
     }
 
@@ -240,8 +243,10 @@ public sealed class AdOverlay : Behaviour
         });
         var title = Place(body.transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(800f, 200f));
         fullScreenTitle = Label(title, "Title Text", string.Empty, 54f, Ink);
-        var countdown = Place(body.transform, "Countdown", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 60f));
+        var countdown = Place(body.transform, "Countdown", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(800f, 60f));
         fullScreenCountdown = Label(countdown, "Countdown Text", string.Empty, 30f, Ink.WithAlpha(0.8f));
+        var note = Place(body.transform, "Note", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(800f, 36f));
+        Label(note, "Note Text", "On a phone an ad plays here; the desktop shows this placeholder.", 20f, Ink.WithAlpha(0.6f));
         var close = Box(backdrop.transform, "Close", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(150f, 60f), Gold);
         Label(close.transform, "Close Text", "Close ×", 28f, Ink);
         FullScreenCloseButton = close.gameObject.AddComponent<Button>();
