@@ -21,9 +21,9 @@ public static class AdsSetup
 
     public static void Build(Canvas canvas)
     {
-        // No consent flow yet, so the ads start at the controller's first frame.
+        // The consent flow starts the ads once the player's answer allows them (DeviceServicesSetup).
         new GameObject("Ads Controller").AddComponent<Revenix_AdmobAdsInitializer>()
-            .With(nameof(Revenix_AdmobAdsInitializer.UseGDPRConsent), false);
+            .With(nameof(Revenix_AdmobAdsInitializer.UseGDPRConsent), true);
 
         var functions = new List<Revenix_AdmobAdsManager.FunctionInfo>();
         var rows = canvas.GetComponentsInChildren<UpgradeHandler>(includeInactive: true);

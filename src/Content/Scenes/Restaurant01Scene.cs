@@ -48,7 +48,7 @@ public static class Restaurant01Scene
 
         Restaurant01Stations.Build(root, manager, pools, camera, canvas);
         AdsSetup.Build(canvas);
-        _ = scene;
+        DeviceServicesSetup.Build(scene, canvas);
     }
 
     private static Transform BuildRoom()
