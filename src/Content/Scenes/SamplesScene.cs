@@ -21,6 +21,9 @@ public static class SamplesScene
     public static readonly Vector3 AdPad = new(0f, 0f, 2f);
     public static readonly Vector3 FinishPad = new(0f, 0f, 8f);
 
+    // Above the banner strip at the bottom of the screen.
+    private const float CardBottom = 110f;
+
     private static readonly Color Track = Color.FromHex("#D9D2C5");
     private static readonly Color AdPadColor = Color.FromHex("#F7C531");
     private static readonly Color FinishColor = Color.FromHex("#5DB86A");
@@ -35,7 +38,7 @@ public static class SamplesScene
     private static void Build(Scene scene, bool trailer)
     {
         _ = scene;
-        Shapes.Camera(new Vector3(0f, 11f, -13f), new Vector3(0f, 0f, 2f), Palette.Sky);
+        Shapes.Camera(new Vector3(0f, 7f, -11f), new Vector3(0f, 0f, 3f), Palette.Sky);
         Shapes.Sun(new Vector3(50f, 30f, 0f));
         Shapes.Box(null, "Ground", new Vector3(0f, -0.06f, 0f), new Vector3(60f, 0.1f, 60f), Palette.Grass);
         var floor = Shapes.Box(null, "Track", new Vector3(0f, -0.05f, 2f), new Vector3(6f, 0.1f, 16f), Track);
@@ -132,7 +135,7 @@ public static class SamplesScene
 
     private static RectTransform Card(Transform canvas, string name, string caption, float x, out Button download)
     {
-        var card = SceneParts.Box(canvas, name, new Vector2(x < 0f ? 0f : 1f, 0f), new Vector2(x < 0f ? 0f : 1f, 0f), new Vector2(x, 24f), new Vector2(230f, 200f), SceneParts.Cream, radius: 18f);
+        var card = SceneParts.Box(canvas, name, new Vector2(x < 0f ? 0f : 1f, 0f), new Vector2(x < 0f ? 0f : 1f, 0f), new Vector2(x, CardBottom), new Vector2(230f, 200f), SceneParts.Cream, radius: 18f);
         var heading = SceneParts.Place(card.transform, "Heading", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(210f, 30f));
         SceneParts.FillText(heading, "Text", caption, 20f, SceneParts.Ink);
         download = TextButton(card.transform, "Download Button", "Get it", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(150f, 40f), Coin);
@@ -142,7 +145,7 @@ public static class SamplesScene
     private static void PictureCard(Transform canvas)
     {
         var card = Card(canvas, "Picture Promo", "More games", -1f, out var download);
-        card.anchoredPosition = new Vector2(24f, 24f);
+        card.anchoredPosition = new Vector2(24f, CardBottom);
         var picture = SceneParts.Box(card, "Picture", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(PromoPictures.Width, PromoPictures.Height), Color.White, ImageShape.Rectangle);
         var posters = PromoPictures.Posters();
         new GameObject("Picture Promo View", card).AddComponent<Revenix_CrossPromo>()
@@ -158,7 +161,7 @@ public static class SamplesScene
     private static void TrailerCard(Transform canvas)
     {
         var card = Card(canvas, "Trailer Promo", "Watch the trailer", 1f, out var download);
-        card.anchoredPosition = new Vector2(-24f, 24f);
+        card.anchoredPosition = new Vector2(-24f, CardBottom);
         var screen = SceneParts.Box(card, "Screen", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(PromoPictures.Width, PromoPictures.Height), Color.Black, ImageShape.Rectangle);
         var caption = SceneParts.FillText(screen.transform, "Caption", string.Empty, 18f, Color.White);
         var player = screen.gameObject.AddComponent<VideoPlayer>().With("screen", screen).With("caption", caption);
