@@ -77,7 +77,8 @@ public sealed class DesktopDeviceServicesTests : IDisposable
         PhoneServices.Consent.Update(_ => { });
         host!.Step();
         Assert.Equal(ConsentStatus.Required, PhoneServices.Consent.ConsentStatus);
-        Assert.Contains(host.Logs.Messages(LogLevel.Warning), m => m.StartsWith("[Consent]", StringComparison.Ordinal));
+        Assert.False(PhoneServices.Consent.CanRequestAds());
+        Assert.Single(host.Logs.Messages(LogLevel.Warning), m => m.StartsWith("[Consent]", StringComparison.Ordinal));
         Assert.Equal(content, File.ReadAllText(path));
     }
 

@@ -16,9 +16,11 @@ public sealed class DesktopConsent(DesktopPhone phone) : IConsentPlatform
     internal const string Personalised = "personalised";
     internal const string NonPersonalised = "non-personalised";
 
+    // The file is read at each update, not at each question, so a damaged one is reported once.
     private bool updated;
+    private string? answer;
 
-    public ConsentStatus ConsentStatus => !updated ? ConsentStatus.Unknown : StoredAnswer() is null ? ConsentStatus.Required : ConsentStatus.Obtained;
+    public ConsentStatus ConsentStatus => !updated ? ConsentStatus.Unknown : answer is null ? ConsentStatus.Required : ConsentStatus.Obtained;
 
     public PrivacyOptionsRequirementStatus PrivacyOptionsRequirementStatus => updated ? PrivacyOptionsRequirementStatus.Required : PrivacyOptionsRequirementStatus.Unknown;
 
@@ -31,6 +33,7 @@ public sealed class DesktopConsent(DesktopPhone phone) : IConsentPlatform
         ArgumentNullException.ThrowIfNull(onComplete);
         MainThread.Post(() =>
         {
+            answer = StoredAnswer();
             updated = true;
             onComplete(null);
         });
@@ -57,6 +60,7 @@ public sealed class DesktopConsent(DesktopPhone phone) : IConsentPlatform
     public void Reset()
     {
         updated = false;
+        answer = null;
         try
         {
             File.Delete(FilePath);
@@ -100,15 +104,16 @@ public sealed class DesktopConsent(DesktopPhone phone) : IConsentPlatform
     private void ShowForm(Action<FormError?> onDismissed)
     {
         // The form opens in the next frame, as a phone's sheet comes up over the game.
-        MainThread.Post(() => phone.Devices.ShowConsent(StoredAnswer(), personalised =>
+        MainThread.Post(() => phone.Devices.ShowConsent(answer, personalised =>
         {
-            var answer = personalised ? Personalised : NonPersonalised;
+            var given = personalised ? Personalised : NonPersonalised;
             FormError? error = null;
             try
             {
-                AtomicFile.WriteAllBytes(FilePath, Encoding.UTF8.GetBytes($"{{\"answer\":\"{answer}\"}}\n"));
+                AtomicFile.WriteAllBytes(FilePath, Encoding.UTF8.GetBytes($"{{\"answer\":\"{given}\"}}\n"));
+                answer = given;
                 updated = true;
-                Log.Info($"[Consent] Answer kept: {answer} ads (placeholders on the desktop).");
+                Log.Info($"[Consent] Answer kept: {given} ads (placeholders on the desktop).");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
