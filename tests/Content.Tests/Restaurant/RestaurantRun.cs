@@ -108,4 +108,32 @@ internal sealed class RestaurantRun : IDisposable
             // A background save still closing a file; the temp folder is swept by the system.
         }
     }
+
+    /// <summary>
+    /// Ends the run as a killed process ends: the files stay as they are at this frame and no
+    /// quit step runs. (The host still runs its quit steps on disposal; their writes are undone.)
+    /// </summary>
+    public void Kill()
+    {
+        var left = DataPath + "-killed";
+        CopyFolder(DataPath, left);
+        Host.Dispose();
+        Host = null!;
+        Directory.Delete(DataPath, recursive: true);
+        Directory.Move(left, DataPath);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (var folder in Directory.GetDirectories(from))
+        {
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+        }
+    }
 }
