@@ -16,10 +16,20 @@ public static class Restaurant01Stations
 
     public static readonly Vector3 PlayerStart = new(0f, 0f, -5.5f);
 
-    /// <summary>Where the camera sits from the player: behind and above, on the diagonal it looks along.</summary>
-    public static readonly Vector3 CameraOffset = new(-9f, 13.5f, -9f);
+    /// <summary>
+    /// Where the camera sits from the player: behind and above, on the diagonal it looks along,
+    /// far enough that the whole room stays in view at 1280x720 wherever the cook stands.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(-29.3f, 20.6f, -29.3f);
 
-    private static readonly Vector3 LookOffset = new(0f, 0.8f, 0f);
+    /// <summary>
+    /// The camera looks at this point from the player, toward the camera along the diagonal: the
+    /// view then holds as much room in front of the cook, toward the entrance, as behind.
+    /// </summary>
+    public static readonly Vector3 LookOffset = new(-8.5f, 0.8f, -8.5f);
+
+    /// <summary>A narrow lens from afar flattens the room, so the far wall is not much smaller than the near one.</summary>
+    public const float CameraFieldOfView = 40f;
 
     private static readonly Color Ink = Color.FromHex("#4A3320");
     private static readonly Color HrRug = Color.FromHex("#7FB3D5");
@@ -86,6 +96,7 @@ public static class Restaurant01Stations
         var t = camera.transform;
         t.position = player.position + CameraOffset;
         t.LookAt(player.position + LookOffset);
+        camera.fieldOfView = CameraFieldOfView;
         camera.gameObject.AddComponent<CameraController>().With("target", player);
     }
 
