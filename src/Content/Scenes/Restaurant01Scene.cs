@@ -17,6 +17,9 @@ public static class Restaurant01Scene
 
     public const string EntranceLayerName = "Entrance";
 
+    /// <summary>How far apart food sits on the tray and on the stations' stacks.</summary>
+    public const float FoodSpacing = 0.42f;
+
     private static readonly Color Coin = Color.FromHex("#F7C531");
     private static readonly Color CoinRim = Color.FromHex("#D99A1E");
     private static readonly Color Doormat = Color.FromHex("#8E5B3A");
@@ -44,7 +47,10 @@ public static class Restaurant01Scene
             .With("employeeTemplate", EmployeeModel.Template())
             .With("moneyDisplay", money)
             .With("screenFader", fader)
-            .With("backgroundMusicClips", GameSounds.RestaurantMusic);
+            .With("backgroundMusicClips", GameSounds.RestaurantMusic)
+            // Food items are about 0.4 high: stacked this close, a full tray stays low enough
+            // that the cook walking toward the camera is not hidden behind it.
+            .With("foodOffset", FoodSpacing);
 
         Restaurant01Stations.Build(root, manager, pools, camera, canvas);
         _ = scene;

@@ -253,7 +253,7 @@ public static class Restaurant01Stations
         return pad.With("progressFill", fill).With("priceLabel", price);
     }
 
-    /// <summary>The screen arrow that points at the next purchase, labelled NEXT; arrow and label turn together.</summary>
+    /// <summary>The screen arrow that points at the next purchase, labelled NEXT; the label stays upright behind the arrow's base.</summary>
     private static ArrowIndicatorManager NextArrow(Canvas canvas, Camera camera)
     {
         var template = GameObject.CreateTemplate("Next Arrow");
@@ -276,6 +276,7 @@ public static class Restaurant01Stations
         text.alignment = TextAnchor.MiddleCenter;
         text.wrap = false;
         text.raycastTarget = false;
+        label.gameObject.AddComponent<UprightLabel>();
         var indicator = template.AddComponent<ArrowIndicator>()
             .With("arrowImage", image)
             .With("labelText", text)
