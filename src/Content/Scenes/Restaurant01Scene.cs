@@ -58,7 +58,8 @@ public static class Restaurant01Scene
 
     private static Transform BuildRoom()
     {
-        Shapes.Box(null, "Ground", new Vector3(0f, -0.06f, 0f), new Vector3(60f, 0.1f, 60f), Palette.Grass);
+        // Wide enough that the camera, which sees the room from afar, never sees the ground end.
+        Shapes.Box(null, "Ground", new Vector3(0f, -0.06f, 0f), new Vector3(240f, 0.1f, 240f), Palette.Grass);
 
         var room = new GameObject("Restaurant").transform;
         var floor = Shapes.Box(room, "Floor", new Vector3(0f, -0.05f, 0f), new Vector3(20f, 0.1f, 16f), Palette.Floor);
