@@ -114,6 +114,7 @@ public sealed class NavigationAgent : Behaviour
         destination = corners[^1];
         nextCorner = 0;
         hasPathFlag = true;
+        arrived = false;
         arrived = remainingDistance <= stoppingDistance + ArriveTolerance;
         return true;
     }

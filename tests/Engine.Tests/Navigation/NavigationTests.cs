@@ -133,6 +133,12 @@ public sealed class NavigationTests : IDisposable
         Assert.True(agent.SetDestination(new Vector3(x, 0f, z)));
         Assert.True(host.StepUntil(() => agent.velocity == Vector3.Zero && agent.remainingDistance < 1f, 60 * 20));
         Assert.True(agent.remainingDistance <= agent.stoppingDistance, $"{agent.remainingDistance} left, stopping at {agent.stoppingDistance}");
+
+        // The next walk starts afresh from there.
+        Assert.True(agent.SetDestination(new Vector3(-6.3f, 0f, -7.9f)));
+        Assert.True(agent.remainingDistance > 5f);
+        host.Step();
+        Assert.Equal(3.3f, agent.velocity.Length(), 3);
     }
 
     [Fact]
