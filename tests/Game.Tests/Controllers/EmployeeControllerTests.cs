@@ -174,6 +174,32 @@ public sealed class EmployeeControllerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("the employee comes near")]
+    [InlineData("the target is hidden")]
+    [InlineData("the time is up")]
+    public void Waiting_to_come_close_ends_when_near_when_the_target_is_hidden_or_after_its_time(string ending)
+    {
+        Transform? target = null;
+        Hire(build: _ => target = Pile(StackType.Food).transform);
+        var wait = employee.StartRoutine(employee.WaitCloseTo(target, 5f, 1.1f));
+        world!.Host.StepSeconds(4.5);
+        Assert.True(wait.IsRunning);
+
+        switch (ending)
+        {
+            case "the employee comes near":
+                employee.transform.position = PileAt + new Vector3(0f, 0f, -2f);
+                break;
+            case "the target is hidden":
+                target!.gameObject.SetActive(false);
+                break;
+        }
+
+        world.Host.Step(ending == "the time is up" ? 40 : 1);
+        Assert.False(wait.IsRunning);
+    }
+
+    [Theory]
     [InlineData(0, 0f)]
     [InlineData(2, 0.5f)]
     [InlineData(6, 1f)]
