@@ -31,6 +31,7 @@ public static class Restaurant01Scene
         Shapes.Sun(new Vector3(55f, 35f, 0f));
 
         var root = BuildRoom();
+        Restaurant01Navigation.Build(root);
         var employeePoint = new GameObject("Employee Point", root).transform;
         employeePoint.localPosition = new Vector3(-6f, 0f, 5f);
         employeePoint.localEulerAngles = new Vector3(0f, 180f, 0f);

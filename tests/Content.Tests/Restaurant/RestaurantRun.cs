@@ -136,4 +136,43 @@ internal sealed class RestaurantRun : IDisposable
             CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
         }
     }
+
+    public static EmployeeController[] Employees => EngineObject.FindObjectsOfType<EmployeeController>();
+
+    /// <summary>
+    /// Pooled objects out of their pool that no pile, stack or tray holds and no bin is
+    /// throwing in: 0 unless something was lost on the way.
+    /// </summary>
+    public static int UnaccountedPooled()
+    {
+        var pools = PoolManager.Instance!.transform;
+        var outOfPool = 0;
+        for (var i = 0; i < pools.childCount; i++)
+        {
+            outOfPool += pools.GetChild(i).gameObject.activeSelf ? 1 : 0;
+        }
+
+        var held = 0;
+        foreach (var pile in EngineObject.FindObjectsOfType<ObjectPile>(includeInactive: true))
+        {
+            held += pile.Count;
+        }
+
+        foreach (var stack in EngineObject.FindObjectsOfType<ObjectStack>(includeInactive: true))
+        {
+            held += stack.Count;
+        }
+
+        foreach (var tray in EngineObject.FindObjectsOfType<WobblingStack>(includeInactive: true))
+        {
+            held += tray.Height;
+        }
+
+        foreach (var bin in EngineObject.FindObjectsOfType<TrashBin>(includeInactive: true))
+        {
+            held += bin.InFlight;
+        }
+
+        return outOfPool - held;
+    }
 }

@@ -34,7 +34,7 @@ public sealed class RestaurantManagerTests : IDisposable
         Assert.Equal(["Restaurant01.dat"], writes);
         Assert.Equal(1050, manager.GetMoney());
         Assert.Equal("1.05k", RestaurantTestHost.MoneyText());
-        Assert.Empty(EngineObject.FindObjectsOfType<EmployeeStandIn>());
+        Assert.Empty(EngineObject.FindObjectsOfType<EmployeeController>());
 
         Assert.Equal(1, SecurePrefs.GetInt(FlagKey, 0));
         Assert.Equal("1050", SecurePrefs.GetString(CopyKey, null));
@@ -181,7 +181,7 @@ public sealed class RestaurantManagerTests : IDisposable
         game.Start(RestaurantTestHost.First);
 
         var point = GameObject.Find("Employee Point")!.transform;
-        var employees = EngineObject.FindObjectsOfType<EmployeeStandIn>();
+        var employees = EngineObject.FindObjectsOfType<EmployeeController>();
         Assert.Equal(3, employees.Length);
         Assert.Equal(3, employees.Select(e => e.transform.position).Distinct().Count());
         foreach (var employee in employees)
