@@ -69,6 +69,7 @@ public sealed class RestaurantBench : IBenchmark
         Measure.Report("bytes allocated per frame, standing", idleBytes, "B", 0);
         loop.QuitNow();
         Directory.Delete(data, recursive: true);
+        RestaurantBusyCase.Run();
     }
 
     /// <summary>Steers toward the next point of the loop, then steps one frame; a leg that takes too long is given up.</summary>
