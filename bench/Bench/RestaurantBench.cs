@@ -91,6 +91,7 @@ public sealed class RestaurantBench : IBenchmark
         Console.WriteLine($"  employees idle at the end: {idle} of {EngineObject.FindObjectsOfType<EmployeeController>().Length}");
         loop.QuitNow();
         Directory.Delete(data, recursive: true);
+        RestaurantBusyCase.Run();
     }
 
     /// <summary>Steers toward the next point of the loop, then steps one frame; a leg that takes too long is given up.</summary>

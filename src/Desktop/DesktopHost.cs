@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Pelimo.Content;
 using Pelimo.Engine;
+using Pelimo.Platform.Desktop;
 using Raylib_cs;
 
 namespace Pelimo.Desktop;
@@ -41,6 +42,7 @@ public sealed class DesktopHost(DesktopOptions options)
             StartupAssemblies = BuildList.StartupAssemblies,
             UrlHandler = OpenInBrowser,
             LogToFile = true,
+            BeforeFirstScene = () => DesktopPhone.Install(),
         });
 
         var stats = options.Stats ? new FrameStats() : null;

@@ -159,8 +159,14 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         }
 
         geometry.Build(image, r);
-        var texture = image.sprite is Sprite sprite ? TextureOf(sprite).Id : Rlgl.GetTextureIdDefault();
         var c = FrameConversion.Color(color);
+        if (image.sprite is Sprite sprite)
+        {
+            DrawSprite(TextureOf(sprite).Id, map, r, c);
+            return;
+        }
+
+        var texture = Rlgl.GetTextureIdDefault();
         for (var p = 0; p < geometry.PieceCount; p++)
         {
             var piece = geometry.Pieces[p];
@@ -172,6 +178,33 @@ public sealed unsafe class InterfaceRenderer : IDisposable
             {
                 Vertex(map, r, piece[0]);
                 Vertex(map, r, piece[i]);
+                Vertex(map, r, piece[i + 1]);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    /// <summary>
+    /// A textured image, as quads with the last corner repeated: a change of the batch's draw
+    /// mode starts a draw call with the default texture, and a new texture starts one in quad
+    /// mode, so only quad mode entered before the texture keeps both.
+    /// </summary>
+    private void DrawSprite(uint texture, in Affine map, in EngineRect r, Raylib_cs.Color c)
+    {
+        for (var p = 0; p < geometry.PieceCount; p++)
+        {
+            var piece = geometry.Pieces[p];
+            Rlgl.CheckRenderBatchLimit(4 * (piece.Count - 2));
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.SetTexture(texture);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (var i = 1; i < piece.Count - 1; i++)
+            {
+                Vertex(map, r, piece[0]);
+                Vertex(map, r, piece[i]);
+                Vertex(map, r, piece[i + 1]);
                 Vertex(map, r, piece[i + 1]);
             }
 

@@ -84,6 +84,7 @@ public static class CharacterModels
         animator.leftHand = leftHand;
         animator.rightHand = rightHand;
         var steps = player.AddComponent<AudioSource>();
+        steps.outputAudioMixerGroup = GameMixer.ForRun().FindGroup("SFX");
         steps.volume = 0.5f;
 
         return player.AddComponent<PlayerController>()

@@ -31,7 +31,6 @@ public static class Restaurant01Scene
         Shapes.Sun(new Vector3(55f, 35f, 0f));
 
         var root = BuildRoom();
-        Restaurant01Navigation.Build(root);
         var employeePoint = new GameObject("Employee Point", root).transform;
         employeePoint.localPosition = new Vector3(-6f, 0f, 5f);
         employeePoint.localEulerAngles = new Vector3(0f, 180f, 0f);
@@ -109,6 +108,7 @@ public static class Restaurant01Scene
     {
         var wall = Shapes.Box(room, name, position, size, color ?? Palette.Wall);
         wall.AddComponent<BoxCollider>().size = size;
+        wall.AddComponent<NavigationObstacle>();
     }
 
     /// <summary>The money in the top-left corner: a coin and the formatted amount on a light panel.</summary>

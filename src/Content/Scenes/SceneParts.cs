@@ -107,7 +107,7 @@ internal static class SceneParts
     /// </summary>
     public static AudioManager SoundService()
     {
-        var mixer = GameMixer.Create();
+        var mixer = GameMixer.ForRun();
         var service = new GameObject("AudioManager");
         var music = new GameObject("BGM", service.transform).AddComponent<AudioSource>();
         music.outputAudioMixerGroup = mixer.FindGroup("BGM");

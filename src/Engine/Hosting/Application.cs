@@ -33,6 +33,12 @@ public static class Application
 
     public static NetworkReachability internetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 
+    /// <summary>
+    /// Counts the runs of this process, from 1 for the first loop started. State kept outside
+    /// the engine for one run (phone services, the game's mixer) compares it to know it is stale.
+    /// </summary>
+    public static int runNumber { get; private set; }
+
     /// <summary>Where <see cref="OpenURL"/> sends links; the host sets it.</summary>
     internal static Action<string>? UrlHandler { get; set; }
 
@@ -58,6 +64,7 @@ public static class Application
 
     internal static void Reset(string path)
     {
+        runNumber++;
         dataPath = path;
         targetFrameRate = -1;
         vSyncCount = 1;

@@ -53,6 +53,7 @@ public sealed class EngineLoop : IDisposable
         Rng.Seed(options.Seed);
         SceneManager.BuildList = options.BuildList;
         Preferences.Load(options.DataPath);
+        options.BeforeFirstScene?.Invoke();
         RunStartupHooks();
         Runtime.LoadSceneNow(ResolveStartScene());
     }

@@ -21,6 +21,12 @@ public sealed class EngineOptions
     /// <summary>Opens links in a browser; null logs them instead.</summary>
     public Action<string>? UrlHandler { get; init; }
 
+    /// <summary>
+    /// Runs once the engine is reset and before the start-up hooks and the first scene: where a
+    /// host puts in the services of its run (the phone's stand-ins).
+    /// </summary>
+    public Action? BeforeFirstScene { get; init; }
+
     /// <summary>Writes the log to "pelimo.log" in the data folder as well.</summary>
     public bool LogToFile { get; init; }
 }

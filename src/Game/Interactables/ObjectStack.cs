@@ -49,6 +49,9 @@ public sealed class ObjectStack : Interactable
 
     public bool IsFull => objects.Count >= MaxStack;
 
+    /// <summary>The items in the stack, top first, those still jumping into place included.</summary>
+    internal IEnumerable<GameObject> StackedItems => objects;
+
     /// <summary>Whether <paramref name="obj"/> would be taken now, for an employee busy with <paramref name="agentActivity"/> (None for anyone).</summary>
     public bool CanAccept(GameObject? obj, StackType agentActivity)
     {
@@ -220,16 +223,18 @@ public sealed class ObjectStack : Interactable
         TakeFrom(tray);
     }
 
+    /// <summary>Whether this kind of stack takes <paramref name="product"/> at all, however full it is.</summary>
+    internal bool AcceptsProduct(ProductType product) => stackType switch
+    {
+        StackType.Cafe => product is ProductType.Coffee or ProductType.Sandwich,
+        StackType.Food => product is ProductType.Burger or ProductType.Cola or ProductType.Fries,
+        _ => true,
+    };
+
     /// <summary>Whether the stack still takes one more of <paramref name="product"/>: the kind's products, then its cap.</summary>
     private bool Passes(ProductType product)
     {
-        var compatible = stackType switch
-        {
-            StackType.Cafe => product is ProductType.Coffee or ProductType.Sandwich,
-            StackType.Food => product is ProductType.Burger or ProductType.Cola or ProductType.Fries,
-            _ => true,
-        };
-        if (!compatible)
+        if (!AcceptsProduct(product))
         {
             return false;
         }

@@ -21,8 +21,14 @@ public sealed class TrashBin : Interactable
 
     private float throwCooldown;
 
+    // Thrown items whose jumps have not ended yet.
+    private readonly List<Transform> thrown = new();
+
     /// <summary>Thrown items whose jumps have not ended yet.</summary>
-    internal int InFlight { get; private set; }
+    internal int InFlight => thrown.Count;
+
+    /// <summary>The items on their way into the bin.</summary>
+    internal IReadOnlyList<Transform> ThrownItems => thrown;
 
     /// <summary>Throws the top landed item of <paramref name="stack"/> in, silently; nothing when none has landed.</summary>
     public void ThrowToBin(WobblingStack stack)
@@ -67,10 +73,10 @@ public sealed class TrashBin : Interactable
     /// </summary>
     private void Throw(Transform item, Vector3 into, bool sounds)
     {
-        InFlight++;
+        thrown.Add(item);
         Tween.Jump(item, into, JumpPower, 1, JumpSeconds).OnComplete(() =>
         {
-            InFlight--;
+            thrown.Remove(item);
             if (!item)
             {
                 return;

@@ -1,0 +1,85 @@
+using Pelimo.Engine;
+using Pelimo.Platform.Scripted;
+
+namespace Pelimo.Platform;
+
+/// <summary>
+/// The phone services of the current run, set by the host. A run that set none, as every
+/// headless run, gets a fresh set of scriptable stand-ins; services set in an earlier run are
+/// never seen by a later one.
+/// </summary>
+public static class PhoneServices
+{
+    private static int installedRun = -1;
+    private static IToastService toast = null!;
+    private static IVibrationService vibration = null!;
+    private static IShareSheet shareSheet = null!;
+    private static ScriptedPhone? scripted;
+
+    public static IToastService Toast
+    {
+        get
+        {
+            EnsureCurrent();
+            return toast;
+        }
+    }
+
+    public static IVibrationService Vibration
+    {
+        get
+        {
+            EnsureCurrent();
+            return vibration;
+        }
+    }
+
+    public static IShareSheet ShareSheet
+    {
+        get
+        {
+            EnsureCurrent();
+            return shareSheet;
+        }
+    }
+
+    /// <summary>The scriptable stand-ins when this run uses them, or null.</summary>
+    public static ScriptedPhone? Scripted
+    {
+        get
+        {
+            EnsureCurrent();
+            return scripted;
+        }
+    }
+
+    /// <summary>Puts the services of this run in place; a host calls it before the first scene.</summary>
+    public static void Install(IToastService toastService, IVibrationService vibrationService, IShareSheet share)
+    {
+        ArgumentNullException.ThrowIfNull(toastService);
+        ArgumentNullException.ThrowIfNull(vibrationService);
+        ArgumentNullException.ThrowIfNull(share);
+        installedRun = Application.runNumber;
+        toast = toastService;
+        vibration = vibrationService;
+        shareSheet = share;
+        scripted = null;
+    }
+
+    /// <summary>Puts a fresh set of scriptable stand-ins in place for this run and returns it.</summary>
+    public static ScriptedPhone InstallScripted()
+    {
+        var phone = new ScriptedPhone();
+        Install(phone.Toast, phone.Vibration, phone.ShareSheet);
+        scripted = phone;
+        return phone;
+    }
+
+    private static void EnsureCurrent()
+    {
+        if (installedRun != Application.runNumber)
+        {
+            InstallScripted();
+        }
+    }
+}

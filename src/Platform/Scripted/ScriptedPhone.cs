@@ -1,0 +1,11 @@
+namespace Pelimo.Platform.Scripted;
+
+/// <summary>The scriptable stand-ins of one run, for tests to read and to cue.</summary>
+public sealed class ScriptedPhone
+{
+    public ScriptedToast Toast { get; } = new();
+
+    public ScriptedVibration Vibration { get; } = new();
+
+    public ScriptedShareSheet ShareSheet { get; } = new();
+}
