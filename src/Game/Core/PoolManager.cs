@@ -48,6 +48,20 @@ public sealed class PoolManager : Behaviour
         return null;
     }
 
+    /// <summary>The product that the objects of pool <paramref name="key"/> carry in their tag; none for an unknown key or an untagged template.</summary>
+    internal ProductType? ProductOf(string key)
+    {
+        foreach (var pool in pools)
+        {
+            if (pool is not null && pool.Template && pool.Template!.name == key)
+            {
+                return ObjectStack.ProductOf(pool.Template);
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Deactivates <paramref name="obj"/> and queues it in the pool named as the object; its parent and place stay as they are.</summary>
     public void ReturnObject(GameObject obj)
     {

@@ -28,7 +28,8 @@ public class Unlockable : Behaviour
     /// <summary>The world position of the buying point, where the pay pad stands while this is the next purchase.</summary>
     public Vector3 BuyingPoint => GetBuyingPoint();
 
-    internal int UnlockLevel => unlockLevel;
+    /// <summary>How many times the station has been bought: 0 while hidden.</summary>
+    public int UnlockLevel => unlockLevel;
 
     public Vector3 GetBuyingPoint() => transform.TransformPoint(buyingPoint);
 
