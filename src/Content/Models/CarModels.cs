@@ -1,3 +1,4 @@
+using Orvane.Tamsel;
 using Pelimo.Engine;
 
 namespace Pelimo.Content;
@@ -28,11 +29,11 @@ public static class CarModels
 
     /// <summary>The animator graph of a car: it only knows whether it is moving.</summary>
     public static AnimatorGraph DriveGraph() => new AnimatorGraph("Car")
-        .AddBool(CarWheels.IsMovingParameter)
+        .AddBool(CarController.IsMovingParameter)
         .AddState("Idle");
 
-    /// <summary>A car template named <paramref name="name"/>, with its animator and turning wheels.</summary>
-    public static GameObject Car(string name, Color body)
+    /// <summary>A car template named <paramref name="name"/>, with its animator, turning wheels and driver, who orders packages.</summary>
+    public static CarController Car(string name, Color body)
     {
         var car = GameObject.CreateTemplate(name);
         var t = car.transform;
@@ -68,6 +69,9 @@ public static class CarModels
 
         car.AddComponent<Animator>().graph = DriveGraph();
         car.AddComponent<CarWheels>().With("wheels", wheels.ToArray());
-        return car;
+        return car.AddComponent<CarController>()
+            .With("movingSpeed", 4f)
+            .With("turningSpeed", 30f)
+            .With("orderableTypes", new List<ProductType> { ProductType.BurgerPackage });
     }
 }

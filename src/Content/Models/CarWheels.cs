@@ -1,3 +1,4 @@
+using Orvane.Tamsel;
 using Pelimo.Engine;
 
 namespace Pelimo.Content;
@@ -5,8 +6,6 @@ namespace Pelimo.Content;
 /// <summary>Turns a car's wheels about their axles while its animator says the car is moving.</summary>
 public sealed class CarWheels : Behaviour
 {
-    public const string IsMovingParameter = "IsMoving";
-
     [SerializeField]
     private Transform[] wheels = [];
 
@@ -15,7 +14,7 @@ public sealed class CarWheels : Behaviour
 
     private Animator? animator;
 
-    internal bool Turning => animator && animator!.GetBool(IsMovingParameter);
+    internal bool Turning => animator && animator!.GetBool(CarController.IsMovingParameter);
 
     protected override void Awake() => animator = GetComponent<Animator>();
 

@@ -21,6 +21,16 @@ public sealed class DriveThroughTests : IDisposable
 
     private static Vector3 PackingSpot => Packing.WorkingPoint;
 
+    private static DriveThruCounter Window => RestaurantRun.Station<DriveThruCounter>("Drive Through");
+
+    private static ObjectStack WindowStack => RestaurantRun.ZoneOf<ObjectStack>("Drive Through");
+
+    private static MoneyPile WindowMoney => RestaurantRun.ZoneOf<MoneyPile>("Drive Through");
+
+    private static int MoneyWaiting => WindowMoney.Count + WindowMoney.HiddenMoney;
+
+    private static CarController[] Cars => EngineObject.FindObjectsOfType<CarController>();
+
     [Fact]
     public void The_cook_carries_burgers_cola_and_fries_to_the_packing_table_and_working_its_spot_packs_one_package_per_recipe()
     {
@@ -96,6 +106,79 @@ public sealed class DriveThroughTests : IDisposable
         Assert.Equal(Recipes, PackagePile.Count);
         Assert.Equal(Recipes, most);
         AssertNothingLost();
+    }
+
+    [Fact]
+    public void The_cook_takes_packages_to_the_hatch_and_working_its_spot_serves_the_head_car_which_pays_leaves_and_the_next_moves_up()
+    {
+        const int Packages = 15;
+        run.Save(new RestaurantData(Restaurant01Scene.Name, 0) { UnlockCount = UpToTheDriveThrough });
+        run.Start();
+        Assert.Equal(1, Window.UnlockLevel);
+        var pools = PoolManager.Instance!;
+        for (var i = 0; i < Packages; i++)
+        {
+            PackagePile.AddObject(pools.SpawnObject("Package"));
+        }
+
+        // Round the window's money and its spot on the way, so nothing is collected or served early.
+        run.WalkTo(RestaurantRun.Standing(PackagePile));
+        for (var trip = 0; trip < Packages / RestaurantRun.Player.Capacity; trip++)
+        {
+            run.WalkTo(RestaurantRun.Standing(PackagePile));
+            Assert.True(run.Host.StepUntil(() => RestaurantRun.Tray.Height == RestaurantRun.Player.Capacity, 300), "the cook did not pick up a tray of packages");
+            run.WalkTo(new Vector3(6.6f, 0f, -1f), new Vector3(6.6f, 0f, -5.65f), RestaurantRun.Standing(WindowStack));
+            Assert.True(run.Host.StepUntil(() => RestaurantRun.Tray.Height == 0, 120), "the hatch did not take the packages");
+            run.WalkTo(new Vector3(6.6f, 0f, -5.65f), new Vector3(6.6f, 0f, -1f));
+        }
+
+        Assert.Equal(Packages, WindowStack.Count);
+        AssertNothingLost();
+
+        // Nobody serves yet: the line fills up to ten cars and no more come.
+        Assert.True(run.Host.StepUntil(() => Window.Line.Count == 10, 60 * 45), $"only {Window.Line.Count} cars came");
+        run.Host.StepSeconds(10);
+        Assert.Equal(10, Window.Line.Count);
+        Assert.Equal(10, Cars.Length);
+        Assert.True(Window.firstCar.HasOrder);
+        Assert.Equal(Window.firstCar.QueueNumber, Window.firstCar.WaypointIndex);
+
+        run.WalkTo(new Vector3(6.6f, 0f, -4.1f), Window.WorkingPoint);
+        for (var car = 0; car < 3; car++)
+        {
+            var head = Window.firstCar;
+            var behind = Window.Line.ElementAt(1);
+            Assert.True(head.HasOrder && head.OrderCount > 0, $"car {car} at the hatch has no order");
+            while (head.OrderCount > 0)
+            {
+                var owed = head.OrderCount;
+                var money = MoneyWaiting;
+                Assert.True(run.Host.StepUntil(() => head.OrderCount < owed, 60 * 2), $"car {car} was not served; {WindowStack.Count} packages at the hatch");
+                Assert.Equal(owed - 1, head.OrderCount);
+                Assert.Equal(money + Window.SellPrice, MoneyWaiting);
+                AssertNeverMoreThanTenCars();
+            }
+
+            Assert.True(run.Host.StepUntil(() => !Window.Line.Contains(head), 60), $"car {car} was not sent off");
+            Assert.True(run.Host.StepUntil(() => behind.HasOrder, 60 * 3), $"the car behind car {car} did not move up and order");
+            // The next car is served while this one drives off.
+            Assert.True(run.Host.StepUntil(() => !head, 60 * 10), $"car {car} was not removed at the exit");
+            AssertNeverMoreThanTenCars();
+        }
+
+        Assert.Equal(15, Window.SellPrice);
+        Assert.Equal((Packages - WindowStack.Count) * Window.SellPrice, MoneyWaiting);
+        Assert.True(run.Host.StepUntil(() => Window.Line.Count == 10, 60 * 4), "no new car filled the line");
+        Assert.True(run.Host.StepUntil(() => Cars.All(c => c.PackagesInFlight == 0), 60), "a package never landed");
+        AssertNothingLost();
+    }
+
+    private static void AssertNeverMoreThanTenCars()
+    {
+        Assert.InRange(Window.Line.Count, 0, 10);
+
+        // Besides the line only cars on their way out, served in full.
+        Assert.All(Cars.Where(c => !Window.Line.Contains(c)), c => Assert.True(c.HasOrder && c.OrderCount == 0));
     }
 
     /// <summary>Fills the tray at the pile where the cook stands at <paramref name="pile"/> and unloads it onto the packing stack.</summary>

@@ -43,7 +43,7 @@ public sealed class DriveThroughSceneTests : IDisposable
     [Fact]
     public void A_car_turns_its_wheels_only_while_it_is_moving()
     {
-        var car = EngineObject.Instantiate(CarModels.Car("Test Car", CarModels.Colours[0].Body));
+        var car = EngineObject.Instantiate(CarModels.Car("Test Car", CarModels.Colours[0].Body).gameObject);
         var wheel = car.GetComponentsInChildren<Transform>().First(t => t.name == "Wheel");
         var animator = car.GetComponent<Animator>()!;
         var rest = wheel.localRotation;
