@@ -126,7 +126,7 @@ public static class Restaurant01Scene
         {
             new(ItemModels.Money(), 200),
             new(ItemModels.Trash(), 40),
-            new(ItemModels.Package(), 20),
+            new(ItemModels.Package(), 120),
             new(ItemModels.Burger(), 80),
             new(ItemModels.Cola(), 80),
             new(ItemModels.Fries(), 80),

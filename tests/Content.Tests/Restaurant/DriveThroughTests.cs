@@ -9,6 +9,8 @@ public sealed class DriveThroughTests : IDisposable
     /// <summary>Every purchase up to the drive-through, and the cola machine's second level, so the pay pad waits far from the piles.</summary>
     private const int UpToTheDriveThrough = 15;
 
+    private static readonly string[] Pooled = ["Package", "Burger", "Cola", "Fries"];
+
     private readonly RestaurantRun run = new();
 
     public void Dispose() => run.Dispose();
@@ -58,7 +60,7 @@ public sealed class DriveThroughTests : IDisposable
         run.WalkTo(new Vector3(7.1f, 0f, 3.4f), new Vector3(PackingSpot.X, 0f, 3.4f), PackingSpot);
         var most = 0;
         Assert.True(
-            run.Host.StepUntil(
+            StepAudited(
                 () =>
                 {
                     most = Math.Max(most, PackagePile.Count);
@@ -94,7 +96,7 @@ public sealed class DriveThroughTests : IDisposable
         Assert.Equal(3 * Recipes, PackingFood.Count);
         var most = 0;
         Assert.True(
-            run.Host.StepUntil(
+            StepAudited(
                 () =>
                 {
                     most = Math.Max(most, PackagePile.Count);
@@ -153,7 +155,7 @@ public sealed class DriveThroughTests : IDisposable
             {
                 var owed = head.OrderCount;
                 var money = MoneyWaiting;
-                Assert.True(run.Host.StepUntil(() => head.OrderCount < owed, 60 * 2), $"car {car} was not served; {WindowStack.Count} packages at the hatch");
+                Assert.True(StepAudited(() => head.OrderCount < owed, 60 * 2), $"car {car} was not served; {WindowStack.Count} packages at the hatch");
                 Assert.Equal(owed - 1, head.OrderCount);
                 Assert.Equal(money + Window.SellPrice, MoneyWaiting);
                 AssertNeverMoreThanTenCars();
@@ -162,7 +164,7 @@ public sealed class DriveThroughTests : IDisposable
             Assert.True(run.Host.StepUntil(() => !Window.Line.Contains(head), 60), $"car {car} was not sent off");
             Assert.True(run.Host.StepUntil(() => behind.HasOrder, 60 * 3), $"the car behind car {car} did not move up and order");
             // The next car is served while this one drives off.
-            Assert.True(run.Host.StepUntil(() => !head, 60 * 10), $"car {car} was not removed at the exit");
+            Assert.True(StepAudited(() => !head, 60 * 10), $"car {car} was not removed at the exit");
             AssertNeverMoreThanTenCars();
         }
 
@@ -171,6 +173,34 @@ public sealed class DriveThroughTests : IDisposable
         Assert.True(run.Host.StepUntil(() => Window.Line.Count == 10, 60 * 4), "no new car filled the line");
         Assert.True(run.Host.StepUntil(() => Cars.All(c => c.PackagesInFlight == 0), 60), "a package never landed");
         AssertNothingLost();
+    }
+
+    /// <summary>Nothing pooled is on its way between two places: the tray has caught all it was thrown, the table rests, no package flies to a roof.</summary>
+    private static bool NothingInFlight =>
+        RestaurantRun.Tray.Height == RestaurantRun.Tray.Count && !Packing.IsBusy && Cars.All(c => c.PackagesInFlight == 0);
+
+    /// <summary>Steps until <paramref name="condition"/> holds, checking every few frames with nothing in flight that each package is in one place.</summary>
+    private bool StepAudited(Func<bool> condition, int maxFrames)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            if (frame % 10 == 0 && NothingInFlight)
+            {
+                foreach (var key in Pooled)
+                {
+                    Containers.AssertAccounted(key);
+                }
+            }
+
+            run.Host.Step();
+        }
+
+        return condition();
     }
 
     private static void AssertNeverMoreThanTenCars()
@@ -193,7 +223,7 @@ public sealed class DriveThroughTests : IDisposable
 
     private void AssertNothingLost()
     {
-        foreach (var key in new[] { "Package", "Burger", "Cola", "Fries" })
+        foreach (var key in Pooled)
         {
             Containers.AssertAccounted(key);
         }

@@ -41,6 +41,43 @@ public sealed class DriveThroughSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_drive_through_lane_runs_outside_the_right_wall_from_the_hatch_with_room_for_ten_cars()
+    {
+        var window = EngineObject.FindObjectsOfType<DriveThruCounter>(includeInactive: true).Single();
+        Assert.Equal("Drive Through", window.name);
+        var lane = EditorFields.Get<Waypoints>(window, "queuePoints").GetPoints();
+        Assert.True(lane.Count >= 10, $"the lane has {lane.Count} points");
+        Assert.Equal(window.transform.position.Z, lane[0].Z, 0.01f);
+        for (var i = 0; i < lane.Count; i++)
+        {
+            // A car is 1.5 wide; the wall's outer face is at x = 10.15.
+            Assert.True(lane[i].X > 10.15f + 0.75f, $"lane point {i} at {lane[i]} is not outside the right wall");
+            Assert.True(i == 0 || lane[i].Z - lane[i - 1].Z >= 3f, $"lane point {i} leaves no room for a car");
+        }
+
+        var spawn = EditorFields.Get<Transform>(window, "spawnPoint").position;
+        var exit = EditorFields.Get<Transform>(window, "despawnPoint").position;
+        Assert.True(spawn.Z > lane[^1].Z && exit.Z < lane[0].Z, "cars should come from behind the lane and leave past the hatch");
+        Assert.Equal(StackType.Package, EditorFields.Get<ObjectStack>(window, "packageStack").StackType);
+        Assert.NotNull(EditorFields.Get<MoneyPile>(window, "moneyPile"));
+
+        var bubble = window.PackageOrderInfo!;
+        Assert.Contains("package", bubble.name, StringComparison.OrdinalIgnoreCase);
+        var icons = EditorFields.Get<List<OrderInfo.IconEntry>>(bubble, "iconsByTag");
+        Assert.Equal(ProductType.BurgerPackage, Assert.Single(icons).tag);
+
+        var cars = EditorFields.Get<CarController[]>(window, "carTemplates");
+        Assert.True(cars.Length >= 3, "a few colours of car");
+        Assert.Equal(cars.Length, cars.Select(c => c.GetComponentsInChildren<ShapeRenderer>(includeInactive: true).First(r => r.name == "Body").color).Distinct().Count());
+        foreach (var car in cars)
+        {
+            Assert.Equal([ProductType.BurgerPackage], EditorFields.Get<List<ProductType>>(car, "orderableTypes"));
+            Assert.NotNull(car.GetComponent<Animator>()!.graph);
+            Assert.NotNull(car.GetComponent<CarWheels>());
+        }
+    }
+
+    [Fact]
     public void A_car_turns_its_wheels_only_while_it_is_moving()
     {
         var car = EngineObject.Instantiate(CarModels.Car("Test Car", CarModels.Colours[0].Body).gameObject);
