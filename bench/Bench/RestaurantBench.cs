@@ -9,7 +9,7 @@ namespace Pelimo.Bench;
 /// a loop through the zones: the machines' piles, the packing and counter stacks, the
 /// drive-through, the money piles and the bin, carrying what the piles hand out.
 /// </summary>
-public sealed class RestaurantBench : IBenchmark
+public sealed partial class RestaurantBench : IBenchmark
 {
     private const double Frame = 1.0 / 60.0;
 
@@ -67,6 +67,7 @@ public sealed class RestaurantBench : IBenchmark
         var (idleNanos, idleBytes) = Measure.Run(600, 6000, () => loop.Step(Frame));
         Measure.Report("ms per engine step, standing", idleNanos / 1e6, "ms", 0.1);
         Measure.Report("bytes allocated per frame, standing", idleBytes, "B", 0);
+        MeasureDriveThrough(loop);
         loop.QuitNow();
         Directory.Delete(data, recursive: true);
     }

@@ -134,9 +134,15 @@ public sealed class PackingTable : Workstation
             return;
         }
 
+        JumpIntoSlot(item!, slot!, type);
+    }
+
+    // Its own method: a lambda in the tick would make the tick allocate its captured locals every frame.
+    private void JumpIntoSlot(Transform item, Transform slot, ProductType type)
+    {
         isAnimating = true;
-        var placed = item!.gameObject;
-        Tween.Jump(item, slot!.position, JumpPower, 1, JumpDur).OnComplete(() => OnItemPlaced(placed, type));
+        var placed = item.gameObject;
+        Tween.Jump(item, slot.position, JumpPower, 1, JumpDur).OnComplete(() => OnItemPlaced(placed, type));
     }
 
     private void InitStateAndSlots()
