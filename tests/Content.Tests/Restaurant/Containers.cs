@@ -29,8 +29,11 @@ internal static class Containers
         return held;
     }
 
-    public static int Count(ObjectStack stack, ProductType product) =>
-        Of(stack).Count(item => item.GetComponent<ProductTag>() is ProductTag tag && tag.Key == product);
+    public static int Count(ObjectStack stack, ProductType product) => Of(stack).Count(item =>
+    {
+        var tag = item.GetComponent<ProductTag>();
+        return tag && tag!.Key == product;
+    });
 
     /// <summary>Every copy the pool <paramref name="key"/> has made, resting or in play.</summary>
     public static List<GameObject> Copies(string key)
