@@ -70,6 +70,7 @@ public sealed partial class RestaurantBench : IBenchmark
         MeasureDriveThrough(loop);
         loop.QuitNow();
         Directory.Delete(data, recursive: true);
+        RestaurantBusyCase.Run();
     }
 
     /// <summary>Steers toward the next point of the loop, then steps one frame; a leg that takes too long is given up.</summary>

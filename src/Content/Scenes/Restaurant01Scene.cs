@@ -103,6 +103,7 @@ public static class Restaurant01Scene
     {
         var wall = Shapes.Box(room, name, position, size, color ?? Palette.Wall);
         wall.AddComponent<BoxCollider>().size = size;
+        wall.AddComponent<NavigationObstacle>();
     }
 
     /// <summary>The money in the top-left corner: a coin and the formatted amount on a light panel.</summary>

@@ -14,7 +14,7 @@ public static class Restaurant01Stations
     /// <summary>The camera looks along the walking direction of a stick pushed up: between world +x and +z.</summary>
     public const float CameraYaw = 45f;
 
-    public static readonly Vector3 PlayerStart = new(0f, 0f, -5.5f);
+    public static readonly Vector3 PlayerStart = new(4.4f, 0f, -2.6f);
 
     /// <summary>Where the camera sits from the player: behind and above, on the diagonal it looks along.</summary>
     public static readonly Vector3 CameraOffset = new(-9f, 13.5f, -9f);
@@ -37,7 +37,7 @@ public static class Restaurant01Stations
         var player = CharacterModels.Player(PlayerStart, CameraYaw);
         FollowPlayer(camera, player.transform);
 
-        var tables = new Unlockable[6];
+        var tables = new Seating[6];
         Vector3[] tableSpots =
         [
             new(-4.2f, 0f, -4.6f), new(-7.6f, 0f, -4.6f),
@@ -58,6 +58,7 @@ public static class Restaurant01Stations
         var packingTable = PackingTable(root, new Vector3(8.1f, 0f, 1.6f));
         var driveThrough = DriveThrough(root, new Vector3(9.2f, 0f, -4.2f));
         TrashBinAt(root, new Vector3(-1.2f, 0f, 3.4f));
+        Restaurant01Dining.Build(root, canvas);
 
         var buyer = PayPad(root);
         var burst = new GameObject("Unlock Particle", root).AddComponent<ParticleBurst>();
@@ -99,35 +100,37 @@ public static class Restaurant01Stations
     }
 
     /// <summary>A table for two: trash is left on its top and tips beside it.</summary>
-    private static Unlockable Table(Transform root, string name, Vector3 position)
+    private static Seating Table(Transform root, string name, Vector3 position)
     {
-        var table = Station<Unlockable>(root, name, position, 0f, new Vector3(0f, 0f, -1.5f));
+        var table = Station<Seating>(root, name, position, 0f, new Vector3(0f, 0f, -1.5f));
         var t = table.transform;
         StationModels.Table(t);
         StationModels.Solid(t, "Body", new Vector3(0f, 0.4f, 0f), new Vector3(1.3f, 0.8f, 1.3f));
-        StationModels.Zone<ObjectPile>(t, "Trash Pile", new Vector3(0f, 0.8f, 0.2f), new Vector3(0f, -0.3f, 0.75f), new Vector3(1.8f, 1f, 1.2f))
+        var trash = StationModels.Zone<ObjectPile>(t, "Trash Pile", new Vector3(0f, 0.8f, 0.2f), new Vector3(0f, -0.3f, 0.75f), new Vector3(1.8f, 1f, 1.2f))
             .With("stackType", StackType.Trash)
             .With("spacing", new Vector3(0.3f, 0.16f, 0.3f));
-        StationModels.Zone<MoneyPile>(t, "Money Pile", new Vector3(0f, 0.81f, -0.45f), new Vector3(0f, -0.31f, -0.8f), new Vector3(1.6f, 1f, 1.1f))
+        var tips = StationModels.Zone<MoneyPile>(t, "Money Pile", new Vector3(0f, 0.81f, -0.45f), new Vector3(0f, -0.31f, -0.8f), new Vector3(1.6f, 1f, 1.1f))
             .With("length", 1)
             .With("width", 2)
             .With("spacing", new Vector3(0f, 0.055f, 0.28f));
+        Restaurant01Dining.FitTable(table, trash, tips);
         return table;
     }
 
     /// <summary>The walk-in counter: customers line up in front, the cook works behind, food stacks on its right end and the money on its left.</summary>
-    private static Workstation Counter(Transform root, Vector3 position)
+    private static CounterTable Counter(Transform root, Vector3 position)
     {
-        var counter = Station<Workstation>(root, "Counter", position, 0f, new Vector3(0.2f, 0f, -1.7f));
+        var counter = Station<CounterTable>(root, "Counter", position, 0f, new Vector3(0.2f, 0f, -1.7f));
         var t = counter.transform;
         StationModels.Counter(t);
         StationModels.Solid(t, "Body", new Vector3(0f, 0.55f, 0f), new Vector3(3.6f, 1.1f, 1.15f));
         var (spot, worker) = WorkPlace(t, new Vector3(0.4f, 0f, 1.25f));
         counter.With("workingSpot", spot).With("worker", worker);
-        StationModels.Zone<ObjectStack>(t, "Food Stack", new Vector3(1.3f, 1.12f, 0.05f), new Vector3(1.25f, -0.62f, 0.2f), new Vector3(1.4f, 1f, 1.8f))
+        var food = StationModels.Zone<ObjectStack>(t, "Food Stack", new Vector3(1.3f, 1.12f, 0.05f), new Vector3(1.25f, -0.62f, 0.2f), new Vector3(1.4f, 1f, 1.8f))
             .With("stackType", StackType.Food);
-        StationModels.Zone<MoneyPile>(t, "Money Pile", new Vector3(-1.2f, 1.13f, -0.2f), new Vector3(0f, -0.63f, -1f), new Vector3(1.4f, 1f, 1.1f))
+        var money = StationModels.Zone<MoneyPile>(t, "Money Pile", new Vector3(-1.2f, 1.13f, -0.2f), new Vector3(0f, -0.63f, -1f), new Vector3(1.4f, 1f, 1.1f))
             .With("spacing", new Vector3(0.52f, 0.055f, 0.28f));
+        Restaurant01Dining.FitCounter(counter, food, money);
         return counter;
     }
 

@@ -28,6 +28,10 @@ public sealed class CustomerController : Behaviour, IAnimatorIK
     private const float DoorOpenSeconds = 1f;
     private const float MovingSpeedSquared = 0.1f;
 
+    // The agent stops at its stopping distance give or take float rounding of the path length;
+    // without this slack a customer could stand at its spot for good and never count as there.
+    private const float ArrivalSlack = 1e-3f;
+
     private static readonly ProductType[] FallbackProducts = [ProductType.Burger, ProductType.Cola, ProductType.Fries];
 
     [SerializeField]
@@ -248,7 +252,7 @@ public sealed class CustomerController : Behaviour, IAnimatorIK
         }
 
         return !agent!.pathPending
-            && agent.remainingDistance <= agent.stoppingDistance
+            && agent.remainingDistance <= agent.stoppingDistance + ArrivalSlack
             && (!agent.hasPath || agent.velocity.LengthSquared() == 0f);
     }
 

@@ -48,6 +48,9 @@ public sealed class PoolManager : Behaviour
         return null;
     }
 
+    /// <summary>How many copies wait in pool <paramref name="key"/>; 0 for an unknown key.</summary>
+    internal int WaitingIn(string key) => poolDictionary.TryGetValue(key, out var queue) ? queue.Count : 0;
+
     /// <summary>The product that the objects of pool <paramref name="key"/> carry in their tag; none for an unknown key or an untagged template.</summary>
     internal ProductType? ProductOf(string key)
     {

@@ -37,6 +37,9 @@ public class ObjectPile : Interactable
 
     public int Count => objects.Count;
 
+    /// <summary>The items on the pile, newest first.</summary>
+    internal IEnumerable<GameObject> PiledItems => objects;
+
     /// <summary>The pile's position raised by one layer spacing per item: where a new item can land on top.</summary>
     public Vector3 PeakPoint => transform.position + new Vector3(0f, spacing.Y * objects.Count, 0f);
 

@@ -49,6 +49,9 @@ public sealed class ObjectStack : Interactable
 
     public bool IsFull => objects.Count >= MaxStack;
 
+    /// <summary>The items in the stack, top first, those still jumping into place included.</summary>
+    internal IEnumerable<GameObject> StackedItems => objects;
+
     /// <summary>Whether <paramref name="obj"/> would be taken now, for an employee busy with <paramref name="agentActivity"/> (None for anyone).</summary>
     public bool CanAccept(GameObject? obj, StackType agentActivity)
     {

@@ -23,6 +23,18 @@ public sealed class TrashBin : Interactable
     private readonly List<(Transform Item, Tween Jump, bool Sounds)> thrown = new();
     private float throwCooldown;
 
+    /// <summary>The items on their way into the bin.</summary>
+    internal IEnumerable<Transform> ThrownItems
+    {
+        get
+        {
+            foreach (var (item, _, _) in thrown)
+            {
+                yield return item;
+            }
+        }
+    }
+
     /// <summary>Throws the top landed item of <paramref name="stack"/> in, silently; nothing when none has landed.</summary>
     public void ThrowToBin(WobblingStack stack)
     {

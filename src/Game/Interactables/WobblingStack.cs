@@ -86,6 +86,20 @@ public sealed class WobblingStack : Behaviour
 
     public Transform? PeekTop() => stack.Count > 0 ? stack[^1] : null;
 
+    /// <summary>Every item on the tray: the landed ones bottom first, then those still flying to it.</summary>
+    internal IEnumerable<Transform> CarriedItems()
+    {
+        foreach (var item in stack)
+        {
+            yield return item;
+        }
+
+        foreach (var (item, _) in flying)
+        {
+            yield return item;
+        }
+    }
+
     /// <summary>Moves the items whose jumps have ended onto the stack, in the order they were thrown.</summary>
     private void Land()
     {

@@ -60,8 +60,13 @@ public sealed class Seating : Unlockable
 
     internal int CustomerCount => customers.Count;
 
+    /// <summary>The customers seated for the current meal, in the order they got their seats.</summary>
+    internal IReadOnlyList<CustomerController> Diners => customers;
+
     /// <summary>Items standing on the table now.</summary>
     internal int FoodCount => foods.Count;
+
+    internal IEnumerable<Transform> FoodOnTable => foods;
 
     private bool TrashFree => !trashPile || trashPile!.Count == 0;
 

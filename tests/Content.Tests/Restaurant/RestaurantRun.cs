@@ -108,4 +108,93 @@ internal sealed class RestaurantRun : IDisposable
             // A background save still closing a file; the temp folder is swept by the system.
         }
     }
+    /// <summary>
+    /// Every copy of the pools <paramref name="keys"/> is either waiting in its pool or held by
+    /// exactly one pile, stack, tray, table or bin throw, and none was lost. Call it while nothing flies
+    /// outside a container (no bills flying to the player).
+    /// </summary>
+    public static void AssertPooledObjectsAccountedFor(params string[] keys)
+    {
+        var pools = PoolManager.Instance!;
+        var held = new Dictionary<GameObject, int>();
+        void Hold(GameObject? item)
+        {
+            if (item)
+            {
+                held[item!] = held.GetValueOrDefault(item!) + 1;
+            }
+        }
+
+        foreach (var pile in EngineObject.FindObjectsOfType<ObjectPile>(includeInactive: true))
+        {
+            foreach (var item in pile.PiledItems)
+            {
+                Hold(item);
+            }
+        }
+
+        foreach (var stack in EngineObject.FindObjectsOfType<ObjectStack>(includeInactive: true))
+        {
+            foreach (var item in stack.StackedItems)
+            {
+                Hold(item);
+            }
+        }
+
+        foreach (var tray in EngineObject.FindObjectsOfType<WobblingStack>(includeInactive: true))
+        {
+            foreach (var item in tray.CarriedItems())
+            {
+                Hold(item.gameObject);
+            }
+        }
+
+        foreach (var bin in EngineObject.FindObjectsOfType<TrashBin>(includeInactive: true))
+        {
+            foreach (var item in bin.ThrownItems)
+            {
+                Hold(item.gameObject);
+            }
+        }
+
+        foreach (var table in EngineObject.FindObjectsOfType<Seating>(includeInactive: true))
+        {
+            foreach (var item in table.FoodOnTable)
+            {
+                Hold(item.gameObject);
+            }
+        }
+
+        var sizes = EditorFields.Get<List<PoolManager.Pool>>(pools, "pools").ToDictionary(p => p.Template!.name, p => p.Size);
+        foreach (var key in keys)
+        {
+            var copies = new List<GameObject>();
+            for (var i = 0; i < pools.transform.childCount; i++)
+            {
+                var child = pools.transform.GetChild(i).gameObject;
+                if (child.name == key)
+                {
+                    copies.Add(child);
+                }
+            }
+
+            Assert.True(copies.Count >= sizes[key], $"{sizes[key] - copies.Count} {key} objects were destroyed instead of going back to their pool");
+            var idle = 0;
+            foreach (var copy in copies)
+            {
+                var holders = held.GetValueOrDefault(copy);
+                if (copy.activeSelf)
+                {
+                    Assert.True(holders == 1, $"an active {key} at {copy.transform.position} is held by {holders} containers");
+                }
+                else
+                {
+                    Assert.True(holders == 0, $"a pooled {key} is still held by {holders} containers");
+                    idle++;
+                }
+            }
+
+            Assert.Equal(idle, pools.WaitingIn(key));
+        }
+    }
 }
