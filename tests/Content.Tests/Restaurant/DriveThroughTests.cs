@@ -48,9 +48,9 @@ public sealed class DriveThroughTests : IDisposable
         Fetch(new Vector3(4.6f, 0f, 5.3f));
         Fetch(new Vector3(7.6f, 0f, 5.3f));
         var recipes = RestaurantRun.Player.Capacity;
-        var burgers = Containers.Count(PackingFood, ProductType.Burger);
-        var colas = Containers.Count(PackingFood, ProductType.Cola);
-        var fries = Containers.Count(PackingFood, ProductType.Fries);
+        var burgers = OnPackingStack(ProductType.Burger);
+        var colas = OnPackingStack(ProductType.Cola);
+        var fries = OnPackingStack(ProductType.Fries);
         Assert.True(burgers == recipes && colas == recipes && fries == recipes, $"the cook brought {burgers} burgers, {colas} colas and {fries} fries");
 
         // Off the spot, nothing is packed.
@@ -175,6 +175,12 @@ public sealed class DriveThroughTests : IDisposable
         AssertNothingLost();
     }
 
+    private static int OnPackingStack(ProductType product) => PackingFood.StackedItems.Count(item =>
+    {
+        var tag = item.GetComponent<ProductTag>();
+        return tag && tag!.Key == product;
+    });
+
     /// <summary>Nothing pooled is on its way between two places: the tray has caught all it was thrown, the table rests, no package flies to a roof.</summary>
     private static bool NothingInFlight =>
         RestaurantRun.Tray.Height == RestaurantRun.Tray.Count && !Packing.IsBusy && Cars.All(c => c.PackagesInFlight == 0);
@@ -191,10 +197,7 @@ public sealed class DriveThroughTests : IDisposable
 
             if (frame % 10 == 0 && NothingInFlight)
             {
-                foreach (var key in Pooled)
-                {
-                    Containers.AssertAccounted(key);
-                }
+                RestaurantRun.AssertPooledObjectsAccountedFor(Pooled);
             }
 
             run.Host.Step();
@@ -223,10 +226,7 @@ public sealed class DriveThroughTests : IDisposable
 
     private void AssertNothingLost()
     {
-        foreach (var key in Pooled)
-        {
-            Containers.AssertAccounted(key);
-        }
+        RestaurantRun.AssertPooledObjectsAccountedFor(Pooled);
 
         Assert.Empty(run.Errors);
     }
