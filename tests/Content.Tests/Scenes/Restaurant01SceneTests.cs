@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orvane.Tamsel;
 using Pelimo.Content;
 using Pelimo.Engine;
@@ -6,11 +7,22 @@ namespace Pelimo.Content.Tests.Scenes;
 
 public sealed class Restaurant01SceneTests : IDisposable
 {
-    private readonly HeadlessHost host = new(BuildList.Scenes, startScene: Restaurant01Scene.Name, startupAssemblies: BuildList.StartupAssemblies);
+    private readonly CultureInfo culture = CultureInfo.CurrentCulture;
+    private readonly HeadlessHost host;
 
-    public Restaurant01SceneTests() => host.Step();
+    public Restaurant01SceneTests()
+    {
+        // The money label is formatted in the player's culture; these tests read it in one.
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        host = new(BuildList.Scenes, startScene: Restaurant01Scene.Name, startupAssemblies: BuildList.StartupAssemblies);
+        host.Step();
+    }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        CultureInfo.CurrentCulture = culture;
+    }
 
     [Theory]
     [InlineData("Money", null)]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orvane.Tamsel;
 using Pelimo.Engine;
 using Pelimo.Game.Tests.Save;
@@ -13,6 +14,9 @@ namespace Pelimo.Game.Tests.Interactables;
 internal sealed class TestWorld : IDisposable
 {
     public const string Scene = "Restaurant01";
+
+    // Prices and money are shown in the player's culture; the world reads them in one.
+    private readonly CultureInfo culture = CultureInfo.CurrentCulture;
 
     public HeadlessHost Host { get; private set; } = null!;
 
@@ -44,6 +48,7 @@ internal sealed class TestWorld : IDisposable
         }
 
         var world = new TestWorld();
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var scene = new SceneDefinition(Scene, _ =>
         {
             var floor = new GameObject("Floor").AddComponent<BoxCollider>();
@@ -125,6 +130,7 @@ internal sealed class TestWorld : IDisposable
         var dataPath = Host.DataPath;
         Host.Dispose();
         SaveSystem.WriteProbe = null;
+        CultureInfo.CurrentCulture = culture;
         try
         {
             Directory.Delete(dataPath, recursive: true);
