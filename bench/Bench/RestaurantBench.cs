@@ -11,7 +11,7 @@ namespace Pelimo.Bench;
 /// employees work beside the player; a stand-in for the guests takes food off the counter and
 /// leaves trash on the tables, so the staff always has work.
 /// </summary>
-public sealed class RestaurantBench : IBenchmark
+public sealed partial class RestaurantBench : IBenchmark
 {
     private const double Frame = 1.0 / 60.0;
 
@@ -89,6 +89,8 @@ public sealed class RestaurantBench : IBenchmark
         Measure.Report("ms per engine step, all full, staff idle", fullNanos / 1e6, "ms", 0.1);
         Measure.Report("bytes allocated per frame, all full, staff idle", fullBytes, "B", 0);
         Console.WriteLine($"  employees idle at the end: {idle} of {EngineObject.FindObjectsOfType<EmployeeController>().Length}");
+
+        MeasureDriveThrough(loop);
         loop.QuitNow();
         Directory.Delete(data, recursive: true);
         RestaurantBusyCase.Run();

@@ -79,7 +79,9 @@ public static class Restaurant01Scene
         // The camera looks in over the left side, so that wall is low like the front one.
         Wall(room, "Wall Left", new Vector3(-10f, 0.4f, 0f), new Vector3(0.3f, 0.8f, 16f));
         Shapes.Box(room, "Left Trim", new Vector3(-10f, 0.84f, 0f), new Vector3(0.4f, 0.08f, 16.1f), Palette.WallTrim);
-        Wall(room, "Wall Right", new Vector3(10f, 1.5f, 0f), new Vector3(0.3f, 3f, 16f));
+        // Cars queue along the outside of the right wall, so it is low as well.
+        Wall(room, "Wall Right", new Vector3(10f, 0.4f, 0f), new Vector3(0.3f, 0.8f, 16f));
+        Shapes.Box(room, "Right Trim", new Vector3(10f, 0.84f, 0f), new Vector3(0.4f, 0.08f, 16.1f), Palette.WallTrim);
         Shapes.Box(room, "Trim", new Vector3(0f, 3.05f, 8f), new Vector3(20.2f, 0.15f, 0.4f), Palette.WallTrim);
 
         // The front is a low wall, so the camera sees over it; the gap in its middle is the entrance.
@@ -132,7 +134,7 @@ public static class Restaurant01Scene
         {
             new(ItemModels.Money(), 200),
             new(ItemModels.Trash(), 40),
-            new(ItemModels.Package(), 20),
+            new(ItemModels.Package(), 120),
             new(ItemModels.Burger(), 80),
             new(ItemModels.Cola(), 80),
             new(ItemModels.Fries(), 80),
