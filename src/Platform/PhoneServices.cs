@@ -14,6 +14,7 @@ public static class PhoneServices
     private static IToastService toast = null!;
     private static IVibrationService vibration = null!;
     private static IShareSheet shareSheet = null!;
+    private static IAdNetwork adNetwork = null!;
     private static ScriptedPhone? scripted;
 
     public static IToastService Toast
@@ -43,6 +44,15 @@ public static class PhoneServices
         }
     }
 
+    public static IAdNetwork AdNetwork
+    {
+        get
+        {
+            EnsureCurrent();
+            return adNetwork;
+        }
+    }
+
     /// <summary>The scriptable stand-ins when this run uses them, or null.</summary>
     public static ScriptedPhone? Scripted
     {
@@ -54,15 +64,17 @@ public static class PhoneServices
     }
 
     /// <summary>Puts the services of this run in place; a host calls it before the first scene.</summary>
-    public static void Install(IToastService toastService, IVibrationService vibrationService, IShareSheet share)
+    public static void Install(IToastService toastService, IVibrationService vibrationService, IShareSheet share, IAdNetwork ads)
     {
         ArgumentNullException.ThrowIfNull(toastService);
         ArgumentNullException.ThrowIfNull(vibrationService);
         ArgumentNullException.ThrowIfNull(share);
+        ArgumentNullException.ThrowIfNull(ads);
         installedRun = Application.runNumber;
         toast = toastService;
         vibration = vibrationService;
         shareSheet = share;
+        adNetwork = ads;
         scripted = null;
     }
 
@@ -70,7 +82,7 @@ public static class PhoneServices
     public static ScriptedPhone InstallScripted()
     {
         var phone = new ScriptedPhone();
-        Install(phone.Toast, phone.Vibration, phone.ShareSheet);
+        Install(phone.Toast, phone.Vibration, phone.ShareSheet, phone.Ads);
         scripted = phone;
         return phone;
     }

@@ -190,7 +190,7 @@ public static class Restaurant01Interface
     /// <summary>A panel on the right of the screen with one row per upgrade; hidden until its desk zone shows it.</summary>
     private static GameObject UpgradePanel(Transform hud, string name, string title, (Upgrade Kind, string Caption)[] rows)
     {
-        var panel = SceneParts.Box(hud, name, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, -20f), new Vector2(470f, 104f + (rows.Length * 104f)), Paper.WithAlpha(0.96f), radius: 26f);
+        var panel = SceneParts.Box(hud, name, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, -20f), new Vector2(560f, 104f + (rows.Length * 104f)), Paper.WithAlpha(0.96f), radius: 26f);
         var heading = SceneParts.Place(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(420f, 56f));
         SceneParts.FillText(heading, "Title Text", title, 34f, Ink);
         for (var i = 0; i < rows.Length; i++)
@@ -204,7 +204,7 @@ public static class Restaurant01Interface
 
     private static void UpgradeRow(Transform panel, Upgrade kind, string caption, float top)
     {
-        var row = SceneParts.Box(panel, "Row " + kind, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, top), new Vector2(430f, 92f), Color.White.WithAlpha(0.7f), radius: 16f);
+        var row = SceneParts.Box(panel, "Row " + kind, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, top), new Vector2(520f, 92f), Color.White.WithAlpha(0.7f), radius: 16f);
         row.raycastTarget = false;
         var label = SceneParts.Place(row.transform, "Label", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -6f), new Vector2(250f, 40f));
         SceneParts.FillText(label, "Text", caption, 26f, Ink, TextAnchor.MiddleLeft);
@@ -224,10 +224,13 @@ public static class Restaurant01Interface
         var price = SceneParts.FillText(buy.transform, "Price", string.Empty, 28f, Ink);
         var button = buy.gameObject.AddComponent<Button>();
 
-        // No rewarded-ad button yet: the rows take one once the game shows ads.
+        // The ads manager of the scene wires it to a rewarded ad that pays one free level.
+        var watch = SceneParts.Box(row.transform, "Ad Button", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-172f, 0f), new Vector2(96f, 64f), Leaf, radius: 16f);
+        SceneParts.FillText(watch.transform, "Caption", "Free\n(ad)", 22f, Color.White);
         row.gameObject.AddComponent<UpgradeHandler>()
             .With("upgradeType", kind)
             .With("upgradeButton", button)
+            .With("adButton", watch.gameObject.AddComponent<Button>())
             .With("priceLabel", price)
             .With("indicators", pips);
     }

@@ -53,6 +53,7 @@ public static class Restaurant01Scene
             .With("foodOffset", FoodSpacing);
 
         Restaurant01Stations.Build(root, manager, pools, camera, canvas);
+        AdsSetup.Build(canvas);
         _ = scene;
     }
 

@@ -19,11 +19,13 @@ public sealed class DesktopPhone
         }
     }
 
+    public DesktopAdNetwork Ads { get; } = new();
+
     /// <summary>Makes the stand-ins and puts them in place for this run.</summary>
     public static DesktopPhone Install()
     {
         var phone = new DesktopPhone();
-        PhoneServices.Install(new DesktopToast(phone), new DesktopVibration(), new DesktopShareSheet(phone));
+        PhoneServices.Install(new DesktopToast(phone), new DesktopVibration(), new DesktopShareSheet(phone), phone.Ads);
         return phone;
     }
 }

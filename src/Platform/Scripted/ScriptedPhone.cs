@@ -8,4 +8,6 @@ public sealed class ScriptedPhone
     public ScriptedVibration Vibration { get; } = new();
 
     public ScriptedShareSheet ShareSheet { get; } = new();
+
+    public ScriptedAdNetwork Ads { get; } = new();
 }

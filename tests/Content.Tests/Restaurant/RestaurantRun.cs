@@ -265,4 +265,14 @@ internal sealed class RestaurantRun : IDisposable
             Assert.Equal(idle, pools.WaitingIn(key));
         }
     }
+
+    /// <summary>Starts the restaurant as <see cref="Start"/> does, on the desktop's visible phone stand-ins instead of the scriptable ones.</summary>
+    public Pelimo.Platform.Desktop.DesktopPhone StartOnDesktopPhone()
+    {
+        Host?.Dispose();
+        Host = new HeadlessHost(BuildList.Scenes, startScene: Restaurant01Scene.Name, dataPath: DataPath, startupAssemblies: BuildList.StartupAssemblies);
+        var phone = Pelimo.Platform.Desktop.DesktopPhone.Install();
+        Host.Step();
+        return phone;
+    }
 }
