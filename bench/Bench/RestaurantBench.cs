@@ -7,9 +7,11 @@ namespace Pelimo.Bench;
 /// <summary>
 /// The first restaurant with every purchase bought, its machines running, and the player walking
 /// a loop through the zones: the machines' piles, the packing and counter stacks, the
-/// drive-through, the money piles and the bin, carrying what the piles hand out.
+/// drive-through, the money piles and the bin, carrying what the piles hand out. Six hired
+/// employees work beside the player; a stand-in for the guests takes food off the counter and
+/// leaves trash on the tables, so the staff always has work.
 /// </summary>
-public sealed class RestaurantBench : IBenchmark
+public sealed partial class RestaurantBench : IBenchmark
 {
     private const double Frame = 1.0 / 60.0;
 
@@ -28,6 +30,10 @@ public sealed class RestaurantBench : IBenchmark
     ];
 
     private Transform? player;
+    private ObjectStack? counterStack;
+    private List<ObjectPile> trashPiles = new();
+    private int guestFrames;
+    private int nextTable;
     private int next;
     private int framesOnLeg;
     private int laps;
@@ -38,7 +44,7 @@ public sealed class RestaurantBench : IBenchmark
     {
         var data = Path.Combine(Path.GetTempPath(), "pelimo-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        SaveSystem.SaveDataAtPath(new RestaurantData(Restaurant01Scene.Name, 5000) { UnlockCount = 1000 }, Path.Combine(data, Restaurant01Scene.Name + ".dat"));
+        SaveSystem.SaveDataAtPath(new RestaurantData(Restaurant01Scene.Name, 5000) { UnlockCount = 1000, EmployeeAmount = 6 }, Path.Combine(data, Restaurant01Scene.Name + ".dat"));
         using var loop = new EngineLoop(new EngineOptions
         {
             BuildList = BuildList.Scenes,
@@ -48,6 +54,8 @@ public sealed class RestaurantBench : IBenchmark
         });
         loop.Start();
         player = EngineObject.FindObjectOfType<PlayerController>()!.transform;
+        counterStack = EngineObject.FindObjectsOfType<ObjectStack>(includeInactive: true).First(s => s.transform.parent!.name == "Counter");
+        trashPiles = RestaurantManager.Instance!.TrashPiles;
 
         // Long enough for the piles and stacks to fill, the loop to settle into its rounds and
         // the code of every step to be compiled at its final tier.
@@ -60,6 +68,7 @@ public sealed class RestaurantBench : IBenchmark
         Measure.Report("ms per engine step (all bought, walking the loop)", nanos / 1e6, "ms", 0.1);
         Measure.Report("bytes allocated per frame, walking", bytes, "B", 0);
         Console.WriteLine($"  laps walked: {laps}, colliders: {Collider.Enabled.Items.Count}, shapes: {ShapeRenderer.Enabled.Items.Count}");
+        Console.WriteLine($"  employees at work: {EngineObject.FindObjectsOfType<EmployeeController>().Count(e => e.CurrentActivity != StackType.None)} of 6, counter stack {counterStack!.Count}");
 
         // Standing still with full piles and stacks: only the machines' decorations move.
         InputFeed.SetAxis("Horizontal", 0f);
@@ -67,8 +76,24 @@ public sealed class RestaurantBench : IBenchmark
         var (idleNanos, idleBytes) = Measure.Run(600, 6000, () => loop.Step(Frame));
         Measure.Report("ms per engine step, standing", idleNanos / 1e6, "ms", 0.1);
         Measure.Report("bytes allocated per frame, standing", idleBytes, "B", 0);
+
+        // Once every stack is full and every table clean, idle staff draw a job every frame
+        // and find nothing to do.
+        for (var i = 0; i < 6000; i++)
+        {
+            loop.Step(Frame);
+        }
+
+        var (fullNanos, fullBytes) = Measure.Run(600, 6000, () => loop.Step(Frame));
+        var idle = EngineObject.FindObjectsOfType<EmployeeController>().Count(e => e.CurrentActivity == StackType.None);
+        Measure.Report("ms per engine step, all full, staff idle", fullNanos / 1e6, "ms", 0.1);
+        Measure.Report("bytes allocated per frame, all full, staff idle", fullBytes, "B", 0);
+        Console.WriteLine($"  employees idle at the end: {idle} of {EngineObject.FindObjectsOfType<EmployeeController>().Length}");
+
+        MeasureDriveThrough(loop);
         loop.QuitNow();
         Directory.Delete(data, recursive: true);
+        RestaurantBusyCase.Run();
     }
 
     /// <summary>Steers toward the next point of the loop, then steps one frame; a leg that takes too long is given up.</summary>
@@ -89,6 +114,32 @@ public sealed class RestaurantBench : IBenchmark
         var stick = Vector2.Normalize(new Vector2((d.X * c) - (d.Z * c), (d.Z * c) + (d.X * c)));
         InputFeed.SetAxis("Horizontal", stick.X);
         InputFeed.SetAxis("Vertical", stick.Y);
+        PlayGuests();
         loop.Step(Frame);
+    }
+
+    /// <summary>What the guests would do: eat a counter item every half second and leave trash on a table every two seconds.</summary>
+    private void PlayGuests()
+    {
+        guestFrames++;
+        var pools = PoolManager.Instance!;
+        if (guestFrames % 30 == 0 && counterStack!.Count > 0)
+        {
+            var eaten = counterStack.RemoveFromStack();
+            if (eaten)
+            {
+                pools.ReturnObject(eaten!.gameObject);
+            }
+        }
+
+        if (guestFrames % 120 == 0 && trashPiles.Count > 0)
+        {
+            nextTable = (nextTable + 1) % trashPiles.Count;
+            var trash = pools.SpawnObject("Trash");
+            if (trash)
+            {
+                trashPiles[nextTable].AddObject(trash);
+            }
+        }
     }
 }

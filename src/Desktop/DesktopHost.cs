@@ -9,8 +9,14 @@ namespace Pelimo.Desktop;
 /// <summary>The window: paces frames, feeds input, steps the engine, draws it and closes it cleanly.</summary>
 public sealed class DesktopHost(DesktopOptions options)
 {
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     private const int WindowWidth = 1280;
     private const int WindowHeight = 720;
+
+    // Below this the interface has no room to lay out; the window cannot be made smaller.
+    private const int MinWindowWidth = 640;
+    private const int MinWindowHeight = 360;
     private const double MaxFrameSeconds = 0.1;
 
     public int Run()
@@ -18,9 +24,10 @@ public sealed class DesktopHost(DesktopOptions options)
         var dataDir = options.DataDir ?? DesktopOptions.DefaultDataDir();
         Log.AddSink(new ConsoleLogSink());
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, Application.productName);
+        Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         // Escape is the game's back key; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);

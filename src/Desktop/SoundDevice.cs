@@ -12,8 +12,13 @@ public sealed class SoundDevice : IDisposable
 
     public static SoundDevice Open()
     {
-        Raylib.InitAudioDevice();
-        var ready = Raylib.IsAudioDeviceReady();
+        bool ready;
+        using (QuietSoundProbe.Begin())
+        {
+            Raylib.InitAudioDevice();
+            ready = Raylib.IsAudioDeviceReady();
+        }
+
         if (!ready)
         {
             Log.Info("No sound device; the game plays silently.");

@@ -1,8 +1,13 @@
+using Orvane.Tamsel;
 using Pelimo.Engine;
 
 namespace Pelimo.Content;
 
-/// <summary>The restaurant's employee, built from primitives: a body in the staff shirt, an apron, a head with a cap, two hands.</summary>
+/// <summary>
+/// The restaurant's hired worker, built from primitives: the staff uniform (a blue shirt with a
+/// white apron, a red cap and a name badge) sets staff apart from the guests, and a tray in front
+/// that the hands reach for as it fills. It walks on a navigation agent.
+/// </summary>
 public static class EmployeeModel
 {
     private static readonly Color Shirt = Color.FromHex("#3C8DBC");
@@ -10,21 +15,68 @@ public static class EmployeeModel
     private static readonly Color Skin = Color.FromHex("#F1C27D");
     private static readonly Color Cap = Color.FromHex("#C8553D");
     private static readonly Color Trousers = Color.FromHex("#3B3B4F");
+    private static readonly Color Shoes = Color.FromHex("#2B2233");
+    private static readonly Color Badge = Color.FromHex("#F7C531");
+    private static readonly Color Eye = Color.FromHex("#2B2233");
+    private static readonly Color TrayColor = Color.FromHex("#6B4A32");
+
+    /// <summary>The walk graph: still while standing, a looping stride with a step on each foot while moving.</summary>
+    public static AnimatorGraph WalkGraph()
+    {
+        var idle = new AnimationClip("Idle", 1f, loop: true);
+        var walk = new AnimationClip("Walk", 0.6f, loop: true)
+            .AddEvent(0.15f, nameof(EmployeeController.OnStep))
+            .AddEvent(0.45f, nameof(EmployeeController.OnStep));
+        return new AnimatorGraph("Employee")
+            .AddBool(EmployeeController.IsMovingParameter)
+            .AddState("Idle", idle)
+            .AddState("Walk", walk)
+            .AddTransition("Idle", "Walk", 0.1f, AnimatorCondition.If(EmployeeController.IsMovingParameter))
+            .AddTransition("Walk", "Idle", 0.1f, AnimatorCondition.IfNot(EmployeeController.IsMovingParameter));
+    }
 
     /// <summary>A template of the employee, facing +z, standing on its origin.</summary>
     public static GameObject Template()
     {
         var employee = GameObject.CreateTemplate("Employee");
-        employee.AddComponent<EmployeeStandIn>();
         var t = employee.transform;
-        Shapes.Add(t, "Legs", PrimitiveShape.Capsule, new Vector3(0f, 0.4f, 0f), new Vector3(0.42f, 0.8f, 0.34f), Trousers);
+        Shapes.Box(t, "Left Shoe", new Vector3(-0.12f, 0.06f, 0.05f), new Vector3(0.17f, 0.12f, 0.28f), Shoes);
+        Shapes.Box(t, "Right Shoe", new Vector3(0.12f, 0.06f, 0.05f), new Vector3(0.17f, 0.12f, 0.28f), Shoes);
+        Shapes.Add(t, "Legs", PrimitiveShape.Capsule, new Vector3(0f, 0.44f, 0f), new Vector3(0.42f, 0.78f, 0.34f), Trousers);
         Shapes.Add(t, "Body", PrimitiveShape.Capsule, new Vector3(0f, 1.05f, 0f), new Vector3(0.56f, 0.8f, 0.42f), Shirt);
         Shapes.Box(t, "Apron", new Vector3(0f, 0.95f, 0.2f), new Vector3(0.4f, 0.55f, 0.04f), Apron);
+        Shapes.Box(t, "Badge", new Vector3(0.12f, 1.25f, 0.21f), new Vector3(0.1f, 0.06f, 0.02f), Badge);
         Shapes.Add(t, "Head", PrimitiveShape.Sphere, new Vector3(0f, 1.62f, 0f), new Vector3(0.42f, 0.42f, 0.42f), Skin);
+        Shapes.Add(t, "Left Eye", PrimitiveShape.Sphere, new Vector3(-0.08f, 1.66f, 0.19f), new Vector3(0.05f, 0.07f, 0.03f), Eye);
+        Shapes.Add(t, "Right Eye", PrimitiveShape.Sphere, new Vector3(0.08f, 1.66f, 0.19f), new Vector3(0.05f, 0.07f, 0.03f), Eye);
         Shapes.Add(t, "Cap", PrimitiveShape.Cylinder, new Vector3(0f, 1.8f, 0f), new Vector3(0.44f, 0.1f, 0.44f), Cap);
         Shapes.Box(t, "Visor", new Vector3(0f, 1.77f, 0.22f), new Vector3(0.3f, 0.03f, 0.16f), Cap);
-        Shapes.Add(t, "Left Hand", PrimitiveShape.Sphere, new Vector3(-0.36f, 0.95f, 0.08f), new Vector3(0.14f, 0.14f, 0.14f), Skin);
-        Shapes.Add(t, "Right Hand", PrimitiveShape.Sphere, new Vector3(0.36f, 0.95f, 0.08f), new Vector3(0.14f, 0.14f, 0.14f), Skin);
+        var leftHand = Shapes.Add(t, "Left Hand", PrimitiveShape.Sphere, new Vector3(-0.36f, 0.95f, 0.08f), new Vector3(0.14f, 0.14f, 0.14f), Skin).transform;
+        var rightHand = Shapes.Add(t, "Right Hand", PrimitiveShape.Sphere, new Vector3(0.36f, 0.95f, 0.08f), new Vector3(0.14f, 0.14f, 0.14f), Skin).transform;
+
+        // The carried items stand on the stack's own point; the tray shows under them while
+        // anything is carried, and the hands reach for its two sides.
+        var stackObject = new GameObject("Stack", t);
+        stackObject.transform.localPosition = CharacterModels.TrayPoint;
+        var tray = Shapes.Box(stackObject.transform, "Tray", new Vector3(0f, -0.03f, 0f), new Vector3(0.64f, 0.05f, 0.5f), TrayColor);
+        tray.SetActive(false);
+        var leftTarget = new GameObject("Left Hand Target", stackObject.transform).transform;
+        leftTarget.localPosition = new Vector3(-0.3f, -0.04f, -0.05f);
+        var rightTarget = new GameObject("Right Hand Target", stackObject.transform).transform;
+        rightTarget.localPosition = new Vector3(0.3f, -0.04f, -0.05f);
+        var stack = stackObject.AddComponent<WobblingStack>().With("tray", tray);
+
+        var agent = employee.AddComponent<NavigationAgent>();
+        agent.stoppingDistance = 0.1f;
+        agent.angularSpeed = 540f;
+        var animator = employee.AddComponent<Animator>();
+        animator.graph = WalkGraph();
+        animator.leftHand = leftHand;
+        animator.rightHand = rightHand;
+        employee.AddComponent<EmployeeController>()
+            .With("stack", stack)
+            .With("leftHandTarget", leftTarget)
+            .With("rightHandTarget", rightTarget);
         return employee;
     }
 }

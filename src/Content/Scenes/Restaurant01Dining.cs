@@ -156,7 +156,7 @@ public static class Restaurant01Dining
     private static OrderInfo OrderBubble(Transform counter)
     {
         var canvas = SceneParts.ScreenCanvas("Order Canvas", 5, counter);
-        var bubble = SceneParts.Place(canvas.transform, "Order Info", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(150f, 74f));
+        var bubble = SceneParts.Place(canvas.transform, "Order Info", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(196f, 74f));
         var tail = SceneParts.Box(bubble, "Tail", new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(26f, 18f), BubbleRim, ImageShape.Triangle);
         tail.rectTransform.localEulerAngles = new Vector3(0f, 0f, 180f);
         tail.raycastTarget = false;
@@ -175,8 +175,10 @@ public static class Restaurant01Dining
             new(ProductType.Cola, ColaIcon(icons)),
             new(ProductType.Fries, FriesIcon(icons)),
         };
-        var amountBox = SceneParts.Place(face.transform, "Amount Box", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(76f, 60f));
-        var amount = SceneParts.FillText(amountBox, "Amount", "0", 34f, SceneParts.Ink);
+        // Wide enough for "NO SEAT!" on one line beside where the icon would be.
+        var amountBox = SceneParts.Place(face.transform, "Amount Box", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(120f, 60f));
+        var amount = SceneParts.FillText(amountBox, "Amount", "0", 30f, SceneParts.Ink);
+        amount.wrap = false;
 
         return bubble.gameObject.AddComponent<OrderInfo>()
             .With("iconsByTag", entries)

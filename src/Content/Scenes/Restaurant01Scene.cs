@@ -17,6 +17,9 @@ public static class Restaurant01Scene
 
     public const string EntranceLayerName = "Entrance";
 
+    /// <summary>How far apart food sits on the tray and on the stations' stacks.</summary>
+    public const float FoodSpacing = 0.42f;
+
     private static readonly Color Coin = Color.FromHex("#F7C531");
     private static readonly Color CoinRim = Color.FromHex("#D99A1E");
     private static readonly Color Doormat = Color.FromHex("#8E5B3A");
@@ -44,7 +47,10 @@ public static class Restaurant01Scene
             .With("employeeTemplate", EmployeeModel.Template())
             .With("moneyDisplay", money)
             .With("screenFader", fader)
-            .With("backgroundMusicClips", GameSounds.RestaurantMusic);
+            .With("backgroundMusicClips", GameSounds.RestaurantMusic)
+            // Food items are about 0.4 high: stacked this close, a full tray stays low enough
+            // that the cook walking toward the camera is not hidden behind it.
+            .With("foodOffset", FoodSpacing);
 
         Restaurant01Stations.Build(root, manager, pools, camera, canvas);
         AdsSetup.Build(canvas);
@@ -53,7 +59,8 @@ public static class Restaurant01Scene
 
     private static Transform BuildRoom()
     {
-        Shapes.Box(null, "Ground", new Vector3(0f, -0.06f, 0f), new Vector3(60f, 0.1f, 60f), Palette.Grass);
+        // Wide enough that the camera, which sees the room from afar, never sees the ground end.
+        Shapes.Box(null, "Ground", new Vector3(0f, -0.06f, 0f), new Vector3(240f, 0.1f, 240f), Palette.Grass);
 
         var room = new GameObject("Restaurant").transform;
         var floor = Shapes.Box(room, "Floor", new Vector3(0f, -0.05f, 0f), new Vector3(20f, 0.1f, 16f), Palette.Floor);
@@ -73,7 +80,9 @@ public static class Restaurant01Scene
         // The camera looks in over the left side, so that wall is low like the front one.
         Wall(room, "Wall Left", new Vector3(-10f, 0.4f, 0f), new Vector3(0.3f, 0.8f, 16f));
         Shapes.Box(room, "Left Trim", new Vector3(-10f, 0.84f, 0f), new Vector3(0.4f, 0.08f, 16.1f), Palette.WallTrim);
-        Wall(room, "Wall Right", new Vector3(10f, 1.5f, 0f), new Vector3(0.3f, 3f, 16f));
+        // Cars queue along the outside of the right wall, so it is low as well.
+        Wall(room, "Wall Right", new Vector3(10f, 0.4f, 0f), new Vector3(0.3f, 0.8f, 16f));
+        Shapes.Box(room, "Right Trim", new Vector3(10f, 0.84f, 0f), new Vector3(0.4f, 0.08f, 16.1f), Palette.WallTrim);
         Shapes.Box(room, "Trim", new Vector3(0f, 3.05f, 8f), new Vector3(20.2f, 0.15f, 0.4f), Palette.WallTrim);
 
         // The front is a low wall, so the camera sees over it; the gap in its middle is the entrance.
@@ -126,7 +135,7 @@ public static class Restaurant01Scene
         {
             new(ItemModels.Money(), 200),
             new(ItemModels.Trash(), 40),
-            new(ItemModels.Package(), 20),
+            new(ItemModels.Package(), 120),
             new(ItemModels.Burger(), 80),
             new(ItemModels.Cola(), 80),
             new(ItemModels.Fries(), 80),

@@ -16,10 +16,20 @@ public static class Restaurant01Stations
 
     public static readonly Vector3 PlayerStart = new(4.4f, 0f, -2.6f);
 
-    /// <summary>Where the camera sits from the player: behind and above, on the diagonal it looks along.</summary>
-    public static readonly Vector3 CameraOffset = new(-9f, 13.5f, -9f);
+    /// <summary>
+    /// Where the camera sits from the player: behind and above, on the diagonal it looks along,
+    /// far enough that the whole room stays in view at 1280x720 wherever the cook stands.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(-29.3f, 20.6f, -29.3f);
 
-    private static readonly Vector3 LookOffset = new(0f, 0.8f, 0f);
+    /// <summary>
+    /// The camera looks at this point from the player, toward the camera along the diagonal: the
+    /// view then holds as much room in front of the cook, toward the entrance, as behind.
+    /// </summary>
+    public static readonly Vector3 LookOffset = new(-8.5f, 0.8f, -8.5f);
+
+    /// <summary>A narrow lens from afar flattens the room, so the far wall is not much smaller than the near one.</summary>
+    public const float CameraFieldOfView = 40f;
 
     private static readonly Color Ink = Color.FromHex("#4A3320");
     private static readonly Color HrRug = Color.FromHex("#7FB3D5");
@@ -88,6 +98,7 @@ public static class Restaurant01Stations
         var t = camera.transform;
         t.position = player.position + CameraOffset;
         t.LookAt(player.position + LookOffset);
+        camera.fieldOfView = CameraFieldOfView;
         camera.gameObject.AddComponent<CameraController>().With("target", player);
     }
 
@@ -189,36 +200,38 @@ public static class Restaurant01Stations
         return office;
     }
 
-    /// <summary>The packing bench: burgers go on its left, packed bags pile up on its right, the packer stands behind.</summary>
-    private static Workstation PackingTable(Transform root, Vector3 position)
+    /// <summary>The packing bench: food goes on its left, the open box in the middle, packed bags pile up on its right, the packer stands behind.</summary>
+    private static PackingTable PackingTable(Transform root, Vector3 position)
     {
-        var table = Station<Workstation>(root, "Packing Table", position, 90f, new Vector3(0f, 0f, -1.7f));
+        var table = Station<PackingTable>(root, "Packing Table", position, 90f, new Vector3(0f, 0f, -1.7f));
         var t = table.transform;
         StationModels.PackingTable(t);
         StationModels.Solid(t, "Body", new Vector3(0f, 0.47f, 0f), new Vector3(2.6f, 0.94f, 1.1f));
         var (spot, worker) = WorkPlace(t, new Vector3(0f, 0f, 1.15f));
-        table.With("workingSpot", spot).With("worker", worker);
-        StationModels.Zone<ObjectStack>(t, "Food Stack", new Vector3(-0.85f, 0.95f, 0f), new Vector3(0f, -0.45f, -1f), new Vector3(1.1f, 1f, 1.2f))
+        var food = StationModels.Zone<ObjectStack>(t, "Food Stack", new Vector3(-0.85f, 0.95f, 0f), new Vector3(0f, -0.45f, -1f), new Vector3(1.1f, 1f, 1.2f))
             .With("stackType", StackType.Food);
-        StationModels.Zone<ObjectPile>(t, "Package Pile", new Vector3(0.8f, 0.95f, 0f), new Vector3(0f, -0.45f, -1f), new Vector3(1.2f, 1f, 1.2f))
+        var packages = StationModels.Zone<ObjectPile>(t, "Package Pile", new Vector3(0.8f, 0.95f, 0f), new Vector3(0f, -0.45f, -1f), new Vector3(1.2f, 1f, 1.2f))
             .With("stackType", StackType.Package)
             .With("spacing", new Vector3(0.5f, 0.3f, 0.4f));
+        table.With("workingSpot", spot).With("worker", worker).With("foodStack", food).With("packagePile", packages);
+        Restaurant01DriveThrough.PackingBox(table);
         return table;
     }
 
-    /// <summary>The drive-through hatch in the right wall: packed bags go on its sill, the cars' money piles beside it.</summary>
-    private static Workstation DriveThrough(Transform root, Vector3 position)
+    /// <summary>The drive-through hatch in the right wall: packed bags go on its sill, the cars' money piles beside it, the cars queue outside.</summary>
+    private static DriveThruCounter DriveThrough(Transform root, Vector3 position)
     {
-        var window = Station<Workstation>(root, "Drive Through", position, 90f, new Vector3(0f, 0f, -2.6f));
+        var window = Station<DriveThruCounter>(root, "Drive Through", position, 90f, new Vector3(0f, 0f, -2.6f));
         var t = window.transform;
         StationModels.DriveWindow(t);
         StationModels.Solid(t, "Body", new Vector3(0f, 0.55f, 0f), new Vector3(2.6f, 1.1f, 1f));
         var (spot, worker) = WorkPlace(t, new Vector3(-0.1f, 0f, -1f));
-        window.With("workingSpot", spot).With("worker", worker);
-        StationModels.Zone<ObjectStack>(t, "Package Stack", new Vector3(0.8f, 1.1f, 0.05f), new Vector3(0.65f, -0.6f, -1.05f), new Vector3(1.1f, 1f, 1.1f))
+        var packages = StationModels.Zone<ObjectStack>(t, "Package Stack", new Vector3(0.8f, 1.1f, 0.05f), new Vector3(0.65f, -0.6f, -1.05f), new Vector3(1.1f, 1f, 1.1f))
             .With("stackType", StackType.Package);
-        StationModels.Zone<MoneyPile>(t, "Money Pile", new Vector3(-0.8f, 1.1f, -0.1f), new Vector3(-0.85f, -0.6f, -0.9f), new Vector3(1.1f, 1f, 1.1f))
+        var money = StationModels.Zone<MoneyPile>(t, "Money Pile", new Vector3(-0.8f, 1.1f, -0.1f), new Vector3(-0.85f, -0.6f, -0.9f), new Vector3(1.1f, 1f, 1.1f))
             .With("spacing", new Vector3(0.52f, 0.055f, 0.28f));
+        window.With("workingSpot", spot).With("worker", worker).With("packageStack", packages).With("moneyPile", money);
+        Restaurant01DriveThrough.Lane(window);
         return window;
     }
 
@@ -246,7 +259,7 @@ public static class Restaurant01Stations
         return pad.With("progressFill", fill).With("priceLabel", price);
     }
 
-    /// <summary>The screen arrow that points at the next purchase, labelled NEXT; arrow and label turn together.</summary>
+    /// <summary>The screen arrow that points at the next purchase, labelled NEXT; the label stays upright behind the arrow's base.</summary>
     private static ArrowIndicatorManager NextArrow(Canvas canvas, Camera camera)
     {
         var template = GameObject.CreateTemplate("Next Arrow");
@@ -269,6 +282,7 @@ public static class Restaurant01Stations
         text.alignment = TextAnchor.MiddleCenter;
         text.wrap = false;
         text.raycastTarget = false;
+        label.gameObject.AddComponent<UprightLabel>();
         var indicator = template.AddComponent<ArrowIndicator>()
             .With("arrowImage", image)
             .With("labelText", text)

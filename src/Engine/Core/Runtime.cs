@@ -246,7 +246,7 @@ internal static class Runtime
             {
                 var b = StartBatch[i];
                 b.InStartQueue = false;
-                if (!b.EnabledState || b.Started || b.IsDestroyed)
+                if (!b.EnabledState || b.Started || b.IsDestroyed || IsDestroyPending(b))
                 {
                     continue;
                 }
@@ -261,6 +261,26 @@ internal static class Runtime
         }
 
         StartBatch.Clear();
+    }
+
+    // A behaviour whose own object, or any object above it, waits for the end-of-frame destroy
+    // is as good as gone: a duplicate singleton that destroys itself during a load never starts.
+    private static bool IsDestroyPending(Behaviour b)
+    {
+        if (b.PendingDestroy)
+        {
+            return true;
+        }
+
+        for (var t = b.gameObject.transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject.PendingDestroy)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public static void UpdatePass()

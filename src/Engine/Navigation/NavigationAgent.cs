@@ -54,7 +54,11 @@ public sealed class NavigationAgent : Behaviour
             }
 
             var p = transform.position;
-            return Flat(corners[nextCorner] - p) + beyond[nextCorner];
+            var left = Flat(corners[nextCorner] - p) + beyond[nextCorner];
+
+            // An arrival is decided within a small tolerance; report it as within the stopping
+            // distance, so a caller comparing the two sees the agent as arrived.
+            return arrived ? MathF.Min(left, stoppingDistance) : left;
         }
     }
 
@@ -110,6 +114,7 @@ public sealed class NavigationAgent : Behaviour
         destination = corners[^1];
         nextCorner = 0;
         hasPathFlag = true;
+        arrived = false;
         arrived = remainingDistance <= stoppingDistance + ArriveTolerance;
         return true;
     }

@@ -122,7 +122,14 @@ public static class Preferences
 
             try
             {
-                using var doc = JsonDocument.Parse(File.ReadAllBytes(filePath));
+                // Some editors save with a byte-order mark; the parser takes none, the file is still valid.
+                var bytes = File.ReadAllBytes(filePath).AsMemory();
+                if (bytes.Span.StartsWith(Encoding.UTF8.Preamble))
+                {
+                    bytes = bytes[Encoding.UTF8.Preamble.Length..];
+                }
+
+                using var doc = JsonDocument.Parse(bytes);
                 foreach (var property in doc.RootElement.EnumerateObject())
                 {
                     var kind = property.Value.GetProperty("t").GetString() switch

@@ -165,7 +165,19 @@ public sealed class AudioManager : Behaviour
         player.Play();
         if (fade)
         {
-            yield return Tween.Fade(player, originalBGMVolume, fadeDuration).WaitForCompletion();
+            yield return FadeBack(player);
+        }
+    }
+
+    // The end of a restaurant scene kills every tween, this fade too; the music then plays at its
+    // full volume rather than staying part-way for good.
+    private IEnumerator FadeBack(AudioSource player)
+    {
+        var fadeIn = Tween.Fade(player, originalBGMVolume, fadeDuration);
+        yield return fadeIn.WaitForCompletion();
+        if (!fadeIn.IsComplete && player)
+        {
+            player.volume = originalBGMVolume;
         }
     }
 
@@ -180,6 +192,6 @@ public sealed class AudioManager : Behaviour
 
         player!.volume = 0f;
         player.UnPause();
-        Tween.Fade(player, originalBGMVolume, fadeDuration);
+        yield return FadeBack(player);
     }
 }

@@ -256,13 +256,16 @@ public sealed partial class RestaurantManager : Behaviour
             SecurePrefs.Save();
             UpdateTotalMoneyFromAllRestaurants();
         }
+        else if (loaded)
+        {
+            // The record is written within seconds of every change, the copy only at pauses,
+            // quits and restaurant changes: after a crash the copy is older, so the record stands.
+            totalMoney = data.Money;
+        }
         else
         {
+            // No readable record: the copy is all that is left of the money.
             totalMoney = LoadSavedMoney();
-            if (totalMoney == 0)
-            {
-                totalMoney = data.Money;
-            }
         }
 
         data.Money = totalMoney;

@@ -23,7 +23,14 @@ public sealed class Door : Interactable
     [Tooltip("Duration for the door to close.")]
     private float closeDuration = 0.5f;
 
-    /// <summary>Swings the panel open away from <paramref name="interactor"/>; someone standing on the door's plane counts as in front.</summary>
+    private Quaternion closedRotation = Quaternion.Identity;
+    private Tween? swing;
+
+    /// <summary>
+    /// Swings the panel open away from <paramref name="interactor"/>; someone standing on the door's
+    /// plane counts as in front. The open angle is measured from the closed rotation, so opening
+    /// an open or swinging door again turns it no further than a quarter turn.
+    /// </summary>
     public void OpenDoor(Transform interactor)
     {
         if (!doorTransform || !interactor)
@@ -33,9 +40,8 @@ public sealed class Door : Interactable
 
         var toInteractor = VectorMath.Normalize(interactor.position - transform.position);
         var side = Vector3.Dot(toInteractor, transform.forward) >= 0f ? 1f : -1f;
-
-        // A tween still running on the panel is left alone: the new one simply joins it.
-        Tween.RotateBy(doorTransform!, openAngle * side, openDuration);
+        var open = closedRotation * Rotations.Euler(openAngle * side);
+        Swing(Tween.RotateLocal(doorTransform!, open, openDuration));
     }
 
     public void CloseDoor()
@@ -45,10 +51,26 @@ public sealed class Door : Interactable
             return;
         }
 
-        Tween.RotateLocal(doorTransform!, Quaternion.Identity, closeDuration).SetEase(Ease.OutBounce);
+        Swing(Tween.RotateLocal(doorTransform!, closedRotation, closeDuration).SetEase(Ease.OutBounce));
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (doorTransform)
+        {
+            closedRotation = doorTransform!.localRotation;
+        }
     }
 
     protected override void OnPlayerEnter() => OpenDoor(player!.transform);
 
     protected override void OnPlayerExit() => CloseDoor();
+
+    // One swing at a time: a new one takes over from where the panel is now.
+    private void Swing(Tween next)
+    {
+        swing?.Kill();
+        swing = next;
+    }
 }

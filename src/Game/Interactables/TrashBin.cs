@@ -19,21 +19,16 @@ public sealed class TrashBin : Interactable
     [Tooltip("The offset direction in which the object will be thrown into the trash bin")]
     private Vector3 throwOffset = new(0f, 0.1f, 0.5f);
 
-    // Thrown items on their way in, with their jumps and whether they land with a sound.
-    private readonly List<(Transform Item, Tween Jump, bool Sounds)> thrown = new();
     private float throwCooldown;
 
+    // Thrown items whose jumps have not ended yet.
+    private readonly List<Transform> thrown = new();
+
+    /// <summary>Thrown items whose jumps have not ended yet.</summary>
+    internal int InFlight => thrown.Count;
+
     /// <summary>The items on their way into the bin.</summary>
-    internal IEnumerable<Transform> ThrownItems
-    {
-        get
-        {
-            foreach (var (item, _, _) in thrown)
-            {
-                yield return item;
-            }
-        }
-    }
+    internal IReadOnlyList<Transform> ThrownItems => thrown;
 
     /// <summary>Throws the top landed item of <paramref name="stack"/> in, silently; nothing when none has landed.</summary>
     public void ThrowToBin(WobblingStack stack)
@@ -44,7 +39,7 @@ public sealed class TrashBin : Interactable
             return;
         }
 
-        thrown.Add((item!, Tween.Jump(item!, transform.position + Vector3.UnitY, JumpPower, 1, JumpSeconds), false));
+        Throw(item!, transform.position + Vector3.UnitY, sounds: false);
     }
 
     protected override void Update()
@@ -69,33 +64,30 @@ public sealed class TrashBin : Interactable
         }
 
         PlaySound(AudioID.Trash);
-        thrown.Add((item!, Tween.Jump(item!, transform.TransformPoint(throwOffset), JumpPower, 1, JumpSeconds), true));
+        Throw(item!, transform.TransformPoint(throwOffset), sounds: true);
     }
 
-    /// <summary>Items whose jumps ended in this frame's tweens go back to the pool; the player's land with a sound.</summary>
-    protected override void LateUpdate()
+    /// <summary>
+    /// The item goes back to the pool when its jump ends, in the jump's own completion: an
+    /// employee may throw at a hidden bin, whose own frame steps no longer run.
+    /// </summary>
+    private void Throw(Transform item, Vector3 into, bool sounds)
     {
-        var kept = 0;
-        for (var i = 0; i < thrown.Count; i++)
+        thrown.Add(item);
+        Tween.Jump(item, into, JumpPower, 1, JumpSeconds).OnComplete(() =>
         {
-            var (item, jump, sounds) = thrown[i];
-            if (jump.IsActive)
+            thrown.Remove(item);
+            if (!item)
             {
-                thrown[kept++] = thrown[i];
-                continue;
+                return;
             }
 
-            if (jump.IsComplete && item)
+            ReturnToPool(item);
+            if (sounds)
             {
-                ReturnToPool(item);
-                if (sounds)
-                {
-                    PlaySound(AudioID.Bin);
-                }
+                PlaySound(AudioID.Bin);
             }
-        }
-
-        thrown.RemoveRange(kept, thrown.Count - kept);
+        });
     }
 
     private static void ReturnToPool(Transform item)

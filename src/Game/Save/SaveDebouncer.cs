@@ -136,9 +136,12 @@ public sealed class SaveDebouncer : Behaviour
 
         cts = new CancellationTokenSource();
         var token = cts.Token;
+        // Numbered as it is taken, here on the main thread: a synchronous write made after it
+        // (pause, restaurant change) is newer, and this one then writes nothing if it comes late.
+        var sequence = SaveSystem.TakeSequence();
         var copy = Snapshot(lastData);
         var path = PathFor(lastFileName);
-        BackgroundSave = Task.Run(() => SaveSystem.SaveDataAtPath(copy!, path, token), token)
+        BackgroundSave = Task.Run(() => SaveSystem.SaveDataAtPath(copy!, path, sequence, token), token)
             .ContinueWith(static (task, state) => MainThread.Post(() => ((SaveDebouncer)state!).OnBackgroundSaveEnded(task)), this, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 

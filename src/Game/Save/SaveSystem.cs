@@ -29,6 +29,12 @@ public static class SaveSystem
     // path's temp file have one writer at a time, and a write that finds it taken waits its turn.
     private static readonly Lock WriteLock = new();
 
+    // The newest snapshot written, or being written, to each path, by the sequence number taken
+    // when the snapshot was made. Guarded by the write lock.
+    private static readonly Dictionary<string, long> NewestWritten = new(StringComparer.Ordinal);
+
+    private static long lastSequence;
+
     private static byte[]? cachedEncKey;
     private static byte[]? cachedMacKey;
     private static bool keysReady;
@@ -48,6 +54,9 @@ public static class SaveSystem
 
         /// <summary>Holding the lock, found its token cancelled: writes nothing.</summary>
         Cancelled,
+
+        /// <summary>Holding the lock, found a newer snapshot of the record written already: writes nothing.</summary>
+        Superseded,
     }
 
     /// <summary>Tests watch the stages of a write here, and hold or fail one on cue.</summary>
@@ -73,7 +82,7 @@ public static class SaveSystem
             var record = ReadLegacy(path);
             if (record is not null)
             {
-                WriteEncrypted(record, path, createBackup: true, CancellationToken.None);
+                WriteEncrypted(record, path, createBackup: true, TakeSequence(), CancellationToken.None);
             }
 
             return record as T;
@@ -91,12 +100,20 @@ public static class SaveSystem
 
     /// <summary>As <see cref="SaveDataAtPath{T}(T, string)"/>, writing nothing once <paramref name="token"/> is cancelled before the lock is taken.</summary>
     internal static void SaveDataAtPath<T>(T data, string absolutePath, CancellationToken token)
+        where T : RestaurantData => SaveDataAtPath(data, absolutePath, TakeSequence(), token);
+
+    /// <summary>
+    /// As <see cref="SaveDataAtPath{T}(T, string, CancellationToken)"/> for a snapshot made when
+    /// <paramref name="sequence"/> was taken: once a newer snapshot of the same file has been
+    /// written, or is being written, this older one writes nothing.
+    /// </summary>
+    internal static void SaveDataAtPath<T>(T data, string absolutePath, long sequence, CancellationToken token)
         where T : RestaurantData
     {
         try
         {
             EnsureDir(absolutePath);
-            WriteEncrypted(data, absolutePath, createBackup: false, token);
+            WriteEncrypted(data, absolutePath, createBackup: false, sequence, token);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
@@ -104,6 +121,12 @@ public static class SaveSystem
             throw;
         }
     }
+
+    /// <summary>
+    /// The number of a snapshot about to be made, taken on the thread that makes it: a write
+    /// started later from an older snapshot can then be told apart and dropped.
+    /// </summary>
+    internal static long TakeSequence() => Interlocked.Increment(ref lastSequence);
 
     public static void SaveData<T>(T data, string fileName)
         where T : RestaurantData => SaveDataAtPath(data, Path.Combine(Application.persistentDataPath, fileName + ".dat"));
@@ -220,7 +243,7 @@ public static class SaveSystem
         return header;
     }
 
-    private static void WriteEncrypted<T>(T data, string path, bool createBackup, CancellationToken token)
+    private static void WriteEncrypted<T>(T data, string path, bool createBackup, long sequence, CancellationToken token)
         where T : RestaurantData
     {
         WriteProbe?.Invoke(WriteStage.WaitingForLock, path);
@@ -233,6 +256,16 @@ public static class SaveSystem
                 WriteProbe?.Invoke(WriteStage.Cancelled, path);
                 token.ThrowIfCancellationRequested();
             }
+
+            // Nor one queued behind the write made at a pause or a restaurant change.
+            var key = Path.GetFullPath(path);
+            if (NewestWritten.TryGetValue(key, out var newest) && sequence < newest)
+            {
+                WriteProbe?.Invoke(WriteStage.Superseded, path);
+                return;
+            }
+
+            NewestWritten[key] = sequence;
 
             WriteProbe?.Invoke(WriteStage.Writing, path);
             var secrets = SaveSecrets.Current;

@@ -99,7 +99,8 @@ public sealed class ArrowIndicator : Behaviour
 
     /// <summary>
     /// Where the ray from <paramref name="center"/> through <paramref name="target"/> leaves the
-    /// rectangle, clamped into it; the centre itself for a target on the centre.
+    /// rectangle, clamped into it; the centre itself for a target on the centre. A rectangle whose
+    /// sides cross (a window narrower or shorter than its padding) clamps to its centre line.
     /// </summary>
     public static Vector2 EdgeIntersectPoint(Vector2 center, Vector2 target, float left, float right, float bottom, float top)
     {
@@ -115,7 +116,7 @@ public sealed class ArrowIndicator : Behaviour
         var tY = zeroY ? float.PositiveInfinity : ((d.Y > 0f ? top : bottom) - center.Y) / d.Y;
         var t = MathF.Max(MathF.Min(tX, tY), 0f);
         var p = center + (d * t);
-        return new Vector2(Math.Clamp(p.X, left, right), Math.Clamp(p.Y, bottom, top));
+        return new Vector2(ClampOrMiddle(p.X, left, right), ClampOrMiddle(p.Y, bottom, top));
     }
 
     /// <summary>Shows or hides the graphic and the label; the arrow's object stays active.</summary>
@@ -202,6 +203,9 @@ public sealed class ArrowIndicator : Behaviour
             ShowDistance(Vector3.Distance(worldCamera.transform.position, target.position) * unitsToMeters);
         }
     }
+
+    private static float ClampOrMiddle(float value, float min, float max) =>
+        min <= max ? Math.Clamp(value, min, max) : (min + max) * 0.5f;
 
     /// <summary>A component counts as zero when it is 0 or a denormal of that size.</summary>
     private static bool IsZero(float component) => MathF.Abs(component) < MathF.Max(1e-6f * MathF.Abs(component), 8f * float.Epsilon);

@@ -56,6 +56,7 @@ public sealed class CustomerRoadTests : IDisposable
         // One burger per serve interval: the bubble counts down and the till takes the price of each.
         var served = new List<(float Time, int Money, string Text)>();
         var owed = first.OrderCount;
+        Assert.InRange(owed, 2, 3);
         Assert.True(
             run.Host.StepUntil(
                 () =>
@@ -98,8 +99,9 @@ public sealed class CustomerRoadTests : IDisposable
         Assert.True(run.Host.StepUntil(() => machinePile.Count == 6, 12 * 60), "the burger machine did not refill");
         run.WalkTo(new Vector3(4.2f, 0f, 1.4f), RestaurantRun.Standing(machinePile));
         Assert.True(run.Host.StepUntil(() => RestaurantRun.Tray.Count == 6, 120), "the cook did not pick up more burgers");
-        run.WalkTo(RestaurantRun.Standing(food), new Vector3(4.2f, 0f, 1.4f), new Vector3(spot.X, 0f, spot.Z));
-        Assert.True(run.Host.StepUntil(() => RestaurantRun.Tray.Height == 0, 120) || food.Count > 0, "the burgers never reached the counter");
+        run.WalkTo(RestaurantRun.Standing(food));
+        Assert.True(run.Host.StepUntil(() => RestaurantRun.Tray.Height == 0, 120), "the second load of burgers never reached the counter");
+        run.WalkTo(new Vector3(4.2f, 0f, 1.4f), new Vector3(spot.X, 0f, spot.Z));
         Assert.True(run.Host.StepUntil(() => counter.LineLength > 0 && counter.Line.First().HasOrder && counter.Line.First().OrderCount == 0, 20 * 60), "the next customer was not served in full");
         var waiting = counter.Line.First();
         run.Host.StepSeconds(5);

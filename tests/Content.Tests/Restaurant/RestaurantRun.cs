@@ -108,6 +108,74 @@ internal sealed class RestaurantRun : IDisposable
             // A background save still closing a file; the temp folder is swept by the system.
         }
     }
+
+    /// <summary>
+    /// Ends the run as a killed process ends: the files stay as they are at this frame and no
+    /// quit step runs. (The host still runs its quit steps on disposal; their writes are undone.)
+    /// </summary>
+    public void Kill()
+    {
+        var left = DataPath + "-killed";
+        CopyFolder(DataPath, left);
+        Host.Dispose();
+        Host = null!;
+        Directory.Delete(DataPath, recursive: true);
+        Directory.Move(left, DataPath);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (var folder in Directory.GetDirectories(from))
+        {
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+        }
+    }
+
+    public static EmployeeController[] Employees => EngineObject.FindObjectsOfType<EmployeeController>();
+
+    /// <summary>
+    /// Pooled objects out of their pool that no pile, stack or tray holds and no bin is
+    /// throwing in: 0 unless something was lost on the way.
+    /// </summary>
+    public static int UnaccountedPooled()
+    {
+        var pools = PoolManager.Instance!.transform;
+        var outOfPool = 0;
+        for (var i = 0; i < pools.childCount; i++)
+        {
+            outOfPool += pools.GetChild(i).gameObject.activeSelf ? 1 : 0;
+        }
+
+        var held = 0;
+        foreach (var pile in EngineObject.FindObjectsOfType<ObjectPile>(includeInactive: true))
+        {
+            held += pile.Count;
+        }
+
+        foreach (var stack in EngineObject.FindObjectsOfType<ObjectStack>(includeInactive: true))
+        {
+            held += stack.Count;
+        }
+
+        foreach (var tray in EngineObject.FindObjectsOfType<WobblingStack>(includeInactive: true))
+        {
+            held += tray.Height;
+        }
+
+        foreach (var bin in EngineObject.FindObjectsOfType<TrashBin>(includeInactive: true))
+        {
+            held += bin.InFlight;
+        }
+
+        return outOfPool - held;
+    }
+
     /// <summary>
     /// Every copy of the pools <paramref name="keys"/> is either waiting in its pool or held by
     /// exactly one pile, stack, tray, table or bin throw, and none was lost. Call it while nothing flies

@@ -126,6 +126,49 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(go == null);
     }
 
+    public static TheoryData<string> DuplicateTargets => new() { "own object", "itself", "parent object" };
+
+    [Theory]
+    [MemberData(nameof(DuplicateTargets))]
+    public void A_duplicate_destroyed_during_a_scene_load_never_starts(string target)
+    {
+        host = new HeadlessHost(
+        [
+            new SceneDefinition("First", _ =>
+            {
+                var keeper = new GameObject("keeper");
+                Recorder.On(keeper, "keeper");
+                EngineObject.DontDestroyOnLoad(keeper);
+            }),
+            new SceneDefinition("Second", _ =>
+            {
+                var holder = new GameObject("holder");
+                Recorder.On(new GameObject("sibling"), "sibling");
+                var dup = Recorder.On(new GameObject("duplicate", holder.transform), "dup");
+                dup.DestroyOnAwake = target switch
+                {
+                    "own object" => r => r.gameObject,
+                    "itself" => r => r,
+                    _ => r => r.transform.parent!.gameObject,
+                };
+            }),
+        ]);
+        host.Step();
+        Recorder.Take();
+
+        string[] Loaded() => Recorder.Take().Where(s => !s.StartsWith("keeper:", StringComparison.Ordinal)).ToArray();
+        SceneManager.LoadScene("Second");
+        host.Step();
+        Assert.Equal(["sibling:Awake", "sibling:OnEnable", "dup:Awake", "dup:OnEnable"], Loaded());
+
+        host.Step(2);
+        var after = Loaded();
+        Assert.DoesNotContain("dup:Start", after);
+        Assert.DoesNotContain("dup:Update", after);
+        Assert.Contains("sibling:Start", after);
+        Assert.Equal(["dup:OnDisable", "dup:OnDestroy"], after.Where(s => s.StartsWith("dup:", StringComparison.Ordinal)).ToArray());
+    }
+
     [Fact]
     public void Pause_reaches_every_behaviour_and_stops_per_frame_steps_and_quit_runs_in_execution_order()
     {

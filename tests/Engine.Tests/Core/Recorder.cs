@@ -26,12 +26,20 @@ public class Recorder : Behaviour
 
     public bool HideSelfOnAwake { get; set; }
 
+    /// <summary>What this behaviour destroys in its creation step, as a duplicate singleton does.</summary>
+    public Func<Recorder, EngineObject>? DestroyOnAwake { get; set; }
+
     protected override void Awake()
     {
         Journal.Add(label + ":Awake");
         if (HideSelfOnAwake)
         {
             gameObject.SetActive(false);
+        }
+
+        if (DestroyOnAwake is not null)
+        {
+            EngineObject.Destroy(DestroyOnAwake(this));
         }
     }
 

@@ -118,6 +118,29 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal(Vector3.Zero, agent.velocity);
     }
 
+    [Theory]
+    [InlineData(0f, 4.37f, -7.13f)]
+    [InlineData(0.1f, 4.37f, -7.13f)]
+    [InlineData(0.37f, -2.91f, 8.05f)]
+    [InlineData(0.05f, 7.77f, 3.3f)]
+    public void An_agent_that_has_arrived_reports_no_more_than_its_stopping_distance_left(float stopping, float x, float z)
+    {
+        // Walkers that wait for an arrival compare the two; a float left over past the stopping
+        // distance would make them wait for a time-out instead.
+        agent.stoppingDistance = stopping;
+        agent.speed = 3.3f;
+        agent.transform.position = new Vector3(-6.3f, 0f, -7.9f);
+        Assert.True(agent.SetDestination(new Vector3(x, 0f, z)));
+        Assert.True(host.StepUntil(() => agent.velocity == Vector3.Zero && agent.remainingDistance < 1f, 60 * 20));
+        Assert.True(agent.remainingDistance <= agent.stoppingDistance, $"{agent.remainingDistance} left, stopping at {agent.stoppingDistance}");
+
+        // The next walk starts afresh from there.
+        Assert.True(agent.SetDestination(new Vector3(-6.3f, 0f, -7.9f)));
+        Assert.True(agent.remainingDistance > 5f);
+        host.Step();
+        Assert.Equal(3.3f, agent.velocity.Length(), 3);
+    }
+
     [Fact]
     public void A_speed_change_applies_mid_walk_and_the_agent_turns_toward_its_motion()
     {

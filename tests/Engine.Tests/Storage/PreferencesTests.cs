@@ -55,6 +55,24 @@ public sealed class PreferencesTests : IDisposable
         Assert.True(host.Logs.Contains(LogLevel.Warning, ".corrupt"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_file_that_begins_with_a_byte_order_mark_is_read_as_valid(bool withMark)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, Preferences.FileName);
+        var json = "{\"Restaurant01Money\":{\"t\":\"s\",\"v\":\"975\"},\"Flag\":{\"t\":\"i\",\"v\":\"1\"}}"u8.ToArray();
+        File.WriteAllBytes(path, withMark ? [0xEF, 0xBB, 0xBF, .. json] : json);
+
+        using var host = new HeadlessHost([new SceneDefinition("S", _ => { })], dataPath: folder);
+
+        Assert.Equal("975", Preferences.GetString("Restaurant01Money"));
+        Assert.Equal(1, Preferences.GetInt("Flag"));
+        Assert.False(File.Exists(path + ".corrupt"));
+        Assert.Empty(host.Logs.Messages(LogLevel.Warning));
+    }
+
     [Fact]
     public void The_atomic_write_replaces_the_whole_file_and_leaves_no_temporary_copy()
     {

@@ -34,7 +34,7 @@ public sealed class RestaurantManagerTests : IDisposable
         Assert.Equal(["Restaurant01.dat"], writes);
         Assert.Equal(1050, manager.GetMoney());
         Assert.Equal("1.05k", RestaurantTestHost.MoneyText());
-        Assert.Empty(EngineObject.FindObjectsOfType<EmployeeStandIn>());
+        Assert.Empty(EngineObject.FindObjectsOfType<EmployeeController>());
 
         Assert.Equal(1, SecurePrefs.GetInt(FlagKey, 0));
         Assert.Equal("1050", SecurePrefs.GetString(CopyKey, null));
@@ -62,21 +62,23 @@ public sealed class RestaurantManagerTests : IDisposable
         // restaurant, record money (null: no save file), flag, money copy (null: none), money, warned
         { "Restaurant01", null, 1, "777", 1050, false },
         { "Restaurant01", 0, 0, null, 1050, false },
-        { "Restaurant01", 0, 1, "500", 500, false },
-        { "Restaurant01", 300, 1, "500", 500, false },
-        { "Restaurant01", 300, 0, "500", 500, false },
+        { "Restaurant01", 0, 1, "500", 0, false },
+        { "Restaurant01", 300, 1, "500", 300, false },
+        { "Restaurant01", 300, 0, "500", 300, false },
         { "Restaurant01", 300, 1, "0", 300, false },
         { "Restaurant01", 300, 1, null, 300, false },
-        { "Restaurant01", 300, 1, "lots", 300, true },
+        { "Restaurant01", 300, 1, "lots", 300, false },
         { "Restaurant01", -40, 1, null, -40, false },
         { "Restaurant02", null, 0, null, 0, false },
         { "Restaurant02", null, 0, "400", 400, false },
+        { "Restaurant02", null, 0, "lots", 0, true },
+        { "Restaurant02", 250, 0, "400", 250, false },
         { "Restaurant02", 0, 0, "0", 0, false },
     };
 
     [Theory]
     [MemberData(nameof(MoneyCases))]
-    public void The_money_comes_from_the_grant_then_a_non_zero_money_copy_then_the_record(string id, long? recordMoney, int flag, string? copy, long expected, bool warned)
+    public void The_money_comes_from_the_grant_then_a_readable_record_then_the_money_copy(string id, long? recordMoney, int flag, string? copy, long expected, bool warned)
     {
         game.Prepare(() =>
         {
@@ -99,7 +101,7 @@ public sealed class RestaurantManagerTests : IDisposable
 
         var granted = expected == 1050;
         Assert.Equal(granted ? "1050" : copy, SecurePrefs.GetString(id + "Money", null));
-        Assert.Equal(warned ? ["[LoadSavedMoney] Restaurant01Money 값 변환 실패: lots"] : [], game.Warnings);
+        Assert.Equal(warned ? [$"[LoadSavedMoney] {id}Money 값 변환 실패: lots"] : [], game.Warnings);
         if (id != "Restaurant01")
         {
             Assert.Equal(0, SecurePrefs.GetInt("StartingMoneyGranted_v1_" + id, 0));
@@ -179,7 +181,7 @@ public sealed class RestaurantManagerTests : IDisposable
         game.Start(RestaurantTestHost.First);
 
         var point = GameObject.Find("Employee Point")!.transform;
-        var employees = EngineObject.FindObjectsOfType<EmployeeStandIn>();
+        var employees = EngineObject.FindObjectsOfType<EmployeeController>();
         Assert.Equal(3, employees.Length);
         Assert.Equal(3, employees.Select(e => e.transform.position).Distinct().Count());
         foreach (var employee in employees)

@@ -201,6 +201,35 @@ public sealed class PileTests : IDisposable
         Assert.Empty(TestWorld.Sounds());
     }
 
+    [Fact]
+    public void Items_thrown_at_a_hidden_bin_go_back_to_the_pool_when_they_land()
+    {
+        TrashBin? bin = null;
+        world = TestWorld.Start(_ => bin = TestWorld.Zone<TrashBin>("Bin", PileAt));
+        world.Host.Step();
+        world.Load("Trash", StackType.Trash, 2);
+        var thrown = new List<Transform>();
+        bin!.gameObject.SetActive(false);
+        for (var i = 0; i < 2; i++)
+        {
+            thrown.Add(world.Tray.PeekTop()!);
+            bin.ThrowToBin(world.Tray);
+        }
+
+        Assert.Equal(2, bin.InFlight);
+        world.Host.StepSeconds(0.55);
+        Assert.Equal(0, bin.InFlight);
+        Assert.All(thrown, t => Assert.False(t.gameObject.activeSelf));
+
+        // The whole pool is there again: taking all of it makes no extra copy.
+        for (var i = 0; i < 20; i++)
+        {
+            TestWorld.Spawn("Trash");
+        }
+
+        Assert.DoesNotContain(world.Warnings, w => w.Contains("pool is empty", StringComparison.Ordinal));
+    }
+
     private ObjectPile StartPile(StackType kind, int items)
     {
         ObjectPile? pile = null;

@@ -62,6 +62,35 @@ public sealed class ZoneTests : IDisposable
         Assert.True(Rotations.Angle(Quaternion.Identity, panel.localRotation) < 0.01f);
     }
 
+    [Theory]
+    [InlineData(0f, 2f, 0f)]
+    [InlineData(0f, -2f, 30f)]
+    public void Opening_an_open_door_again_keeps_it_a_quarter_turn_from_closed(float x, float z, float closedYaw)
+    {
+        var (door, panel) = StartDoor(closedYaw);
+        var opener = new GameObject("Opener").transform;
+        opener.position = door.transform.position + new Vector3(x, 0f, z);
+        var closed = Rotations.Euler(0f, closedYaw, 0f);
+        var open = closed * Rotations.Euler(0f, z > 0f ? 90f : -90f, 0f);
+
+        // Every customer who passes opens it: mid-swing, fully open, then once more.
+        door.OpenDoor(opener);
+        world!.Host.StepSeconds(0.2);
+        door.OpenDoor(opener);
+        world.Host.StepSeconds(0.5);
+        door.OpenDoor(opener);
+        world.Host.StepSeconds(0.45);
+        Assert.True(Rotations.Angle(open, panel.localRotation) < 0.01f, $"open at {Rotations.ToEuler(panel.localRotation)}");
+
+        door.CloseDoor();
+        world.Host.StepSeconds(0.2);
+        door.OpenDoor(opener);
+        world.Host.StepSeconds(0.1);
+        door.CloseDoor();
+        world.Host.StepSeconds(0.55);
+        Assert.True(Rotations.Angle(closed, panel.localRotation) < 0.01f, $"closed at {Rotations.ToEuler(panel.localRotation)}");
+    }
+
     [Fact]
     public void A_door_opens_with_the_default_ease_and_closes_with_a_bounce()
     {
@@ -136,7 +165,7 @@ public sealed class ZoneTests : IDisposable
         Assert.Equal(new Color(1f, 0f, 0f, 1f), indicator.color);
     }
 
-    private (Door Door, Transform Panel) StartDoor()
+    private (Door Door, Transform Panel) StartDoor(float closedYaw = 0f)
     {
         Door? door = null;
         Transform? panel = null;
@@ -144,6 +173,7 @@ public sealed class ZoneTests : IDisposable
         {
             panel = new GameObject("Panel").transform;
             panel.position = new Vector3(0f, 1f, 0f);
+            panel.localRotation = Rotations.Euler(0f, closedYaw, 0f);
             door = TestWorld.Zone<Door>("Door", Vector3.Zero, ("doorTransform", panel));
         });
         world.Host.Step();

@@ -207,6 +207,53 @@ public sealed class SaveDebouncerTests : IDisposable
         Assert.Empty(save.Errors());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_background_write_older_than_a_synchronous_one_never_lands_after_it(bool heldBeforeTheLock)
+    {
+        var heldAt = heldBeforeTheLock ? SaveSystem.WriteStage.WaitingForLock : SaveSystem.WriteStage.Writing;
+        using var release = new ManualResetEventSlim();
+        using var held = new ManualResetEventSlim();
+        SaveSystem.WriteProbe = (stage, path) =>
+        {
+            stages.Enqueue((stage, MainThread.IsMainThread, Path.GetFileName(path)));
+            if (!MainThread.IsMainThread && stage == heldAt && !held.IsSet)
+            {
+                held.Set();
+                release.Wait(Guard);
+            }
+            else if (MainThread.IsMainThread && stage == SaveSystem.WriteStage.WaitingForLock && heldAt == SaveSystem.WriteStage.Writing)
+            {
+                // The background write holds the lock: let it finish so this one can take it.
+                release.Set();
+            }
+        };
+        var record = new RestaurantData("Restaurant01", 10);
+        Debouncer.RequestSave(record, "Restaurant01");
+        Host.Step(120);
+        Assert.True(held.Wait(Guard), "the background save never started");
+
+        // What a pause or a restaurant change does: the live record, written at once.
+        record.Money = 20;
+        record.UnlockCount = 3;
+        SaveSystem.SaveDataAtPath(record, save.PathOf("Restaurant01"));
+        release.Set();
+        save.FinishBackgroundSave();
+
+        var saved = SaveSystem.LoadData<RestaurantData>("Restaurant01")!;
+        Assert.Equal(20, saved.Money);
+        Assert.Equal(3, saved.UnlockCount);
+        var background = stages.Where(s => !s.OnMainThread).Select(s => s.Stage).ToArray();
+        Assert.Equal(
+            heldBeforeTheLock
+                ? [SaveSystem.WriteStage.WaitingForLock, SaveSystem.WriteStage.Superseded]
+                : [SaveSystem.WriteStage.WaitingForLock, SaveSystem.WriteStage.Writing, SaveSystem.WriteStage.Replacing],
+            background);
+        Assert.Empty(save.Warnings());
+        Assert.Empty(save.Errors());
+    }
+
     [Fact]
     public void Quit_during_a_running_background_write_writes_after_it_has_finished()
     {

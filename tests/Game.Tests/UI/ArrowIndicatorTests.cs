@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orvane.Tamsel;
 using Pelimo.Engine;
 
@@ -8,12 +9,15 @@ public sealed class ArrowIndicatorTests : IDisposable
     private const float W = 1280f;
     private const float H = 720f;
 
+    private readonly CultureInfo culture = CultureInfo.CurrentCulture;
     private readonly HeadlessHost host;
     private readonly ArrowIndicatorManager arrows;
     private readonly Camera camera;
 
     public ArrowIndicatorTests()
     {
+        // The distance label is formatted in the player's culture; these tests read it in one.
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         Screen.SetSize((int)W, (int)H);
         ArrowIndicatorManager? made = null;
         Camera? eye = null;
@@ -38,7 +42,12 @@ public sealed class ArrowIndicatorTests : IDisposable
         host.Step();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        Screen.SetSize((int)W, (int)H);
+        CultureInfo.CurrentCulture = culture;
+    }
 
     public static TheoryData<Vector2, Vector2, Vector2> Edges() => new()
     {
@@ -47,14 +56,68 @@ public sealed class ArrowIndicatorTests : IDisposable
         { new Vector2(640f, 360f), new Vector2(640f, -900f), new Vector2(640f, 56f) },
         { new Vector2(640f, 360f), new Vector2(-1360f, 1360f), new Vector2(56f, 652f) },
         { new Vector2(640f, 360f), new Vector2(700f, 400f), new Vector2(1096f, 664f) },
+        { new Vector2(50f, 360f), new Vector2(2000f, 400f), new Vector2(50f, 360f) },
+        { new Vector2(640f, 100f), new Vector2(700f, -900f), new Vector2(640f, 147f) },
     };
 
     [Theory]
     [MemberData(nameof(Edges))]
     public void The_edge_point_is_where_the_ray_from_the_centre_leaves_the_rectangle(Vector2 centre, Vector2 target, Vector2 expected)
     {
-        var point = ArrowIndicator.EdgeIntersectPoint(centre, target, 56f, W - 56f, 56f, H - 56f);
+        // The last two rows are a 100 px wide and a 200 px high window: their sides cross.
+        var w = centre.X * 2f;
+        var h = centre.Y * 2f;
+        var bottom = h < 300f ? 150f : 56f;
+        var point = ArrowIndicator.EdgeIntersectPoint(centre, target, 56f, w - 56f, bottom, h - 56f);
         Assert.True(Vector2.Distance(expected, point) < 0.5f, $"got {point}");
+    }
+
+    public static TheoryData<int, int> Windows() => new()
+    {
+        { 1280, 720 },
+        { 640, 360 },
+        { 111, 720 },
+        { 1280, 205 },
+        { 100, 50 },
+        { 1, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Any_window_size_places_the_arrow_without_an_error(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        arrows.SetBottomBannerPaddingPx(150);
+        Vector3[] places = [new(40f, -30f, 10f), new(-40f, 30f, 10f), new(3f, 0f, -10f), new(0f, -60f, 10f)];
+        var shown = places.Select(p => arrows.AddTarget(Target(p), "NEXT")!).ToArray();
+        host.Step(2);
+
+        Assert.Empty(host.Logs.Messages(LogLevel.Error));
+        var half = new Vector2(width * 0.5f, height * 0.5f);
+        foreach (var arrow in shown)
+        {
+            var at = arrow.ArrowRect!.anchoredPosition;
+            Assert.True(float.IsFinite(at.X) && float.IsFinite(at.Y), $"at {at}");
+
+            // Where the padded rectangle is empty the arrow sits on its middle line.
+            if (width < 112)
+            {
+                Assert.Equal(0f, at.X, 0.01f);
+            }
+            else
+            {
+                Assert.InRange(at.X, 56f - half.X, half.X - 56f);
+            }
+
+            if (height < 206)
+            {
+                Assert.Equal(((150f + height - 56f) * 0.5f) - half.Y, at.Y, 0.01f);
+            }
+            else
+            {
+                Assert.InRange(at.Y, 150f - half.Y, half.Y - 56f);
+            }
+        }
     }
 
     [Fact]

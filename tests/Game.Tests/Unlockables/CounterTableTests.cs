@@ -154,6 +154,29 @@ public sealed class CounterTableTests : IDisposable
     }
 
     [Fact]
+    public void Partly_filled_tables_fill_first_in_list_order_then_an_empty_one_and_a_littered_one_never()
+    {
+        dining = DiningWorld.Start(tables: 4);
+        dining.Open(counterLevel: 2);
+        var (first, second, third, fourth) = (dining.Tables[0], dining.Tables[1], dining.Tables[2], dining.Tables[3]);
+        third.Occupy(dining.Template);
+        second.Occupy(dining.Template);
+        EditorFields.Get<ObjectPile>(fourth, "trashPile").AddObject(TestWorld.Spawn("Trash"));
+        dining.Stock("Burger", 10);
+        var seated = new List<Seating>();
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(Host.StepUntil(() => dining.Counter.LineLength > 0 && dining.Line[0].HasOrder, 900), "no customer ordered");
+            var head = dining.Line[0];
+            Assert.True(Host.StepUntil(() => !dining.Line.Contains(head), 600), "the head was never seated");
+            seated.Add(dining.Tables.Single(t => t.Diners.Contains(head)));
+        }
+
+        Assert.Equal([second, third, first], seated);
+        Assert.Equal(0, fourth.CustomerCount);
+    }
+
+    [Fact]
     public void A_counter_whose_tag_no_table_carries_warns_and_still_serves()
     {
         dining = DiningWorld.Start(tableTag: "CafeTable");

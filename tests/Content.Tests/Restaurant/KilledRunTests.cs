@@ -1,0 +1,61 @@
+using System.Globalization;
+using Orvane.Tamsel;
+using Pelimo.Engine;
+
+namespace Pelimo.Content.Tests.Restaurant;
+
+public sealed class KilledRunTests : IDisposable
+{
+    private const long StartingMoney = 1050;
+
+    private readonly RestaurantRun run = new();
+
+    public void Dispose() => run.Dispose();
+
+    private static Unlockable Table1 => RestaurantRun.Station<Unlockable>("Table 1");
+
+    private static int PadPrice => int.Parse(EditorFields.Get<Text>(RestaurantRun.Pad, "priceLabel").text, CultureInfo.InvariantCulture);
+
+    private static string MoneyLabel => EngineObject.FindObjectsOfType<Text>().Single(t => t.gameObject.name == "Money").text;
+
+    [Fact]
+    public void A_run_killed_after_a_purchase_starts_again_with_the_money_and_purchases_of_its_last_save()
+    {
+        run.Start();
+        Assert.Equal(StartingMoney, RestaurantRun.Manager.GetMoney());
+        var tablePrice = PadPrice;
+        var pad = RestaurantRun.Pad.transform.position;
+        run.WalkTo(pad);
+        Assert.True(run.Host.StepUntil(() => Table1.gameObject.activeSelf, 400), "the first table was never bought");
+        run.WalkTo(pad + new Vector3(2.5f, 0f, 0f));
+        LetTheDebouncedSaveLand();
+
+        run.Kill();
+        run.Start();
+        Assert.True(Table1.gameObject.activeSelf, "the bought table is gone after the restart");
+        Assert.Equal(1, RestaurantRun.Manager.data.UnlockCount);
+        Assert.Equal(StartingMoney - tablePrice, RestaurantRun.Manager.GetMoney());
+        Assert.Equal(RestaurantRun.Manager.GetFormattedMoney(StartingMoney - tablePrice), MoneyLabel);
+
+        // Part of the next price, then killed again.
+        var counterPad = RestaurantRun.Pad.transform.position;
+        run.WalkTo(counterPad);
+        run.Host.Step(30);
+        run.WalkTo(counterPad + new Vector3(2.5f, 0f, 0f));
+        var partial = RestaurantRun.Pad.PaidAmount;
+        Assert.InRange(partial, 1, PadPrice + partial - 1);
+        LetTheDebouncedSaveLand();
+
+        run.Kill();
+        run.Start();
+        Assert.Equal(partial, RestaurantRun.Pad.PaidAmount);
+        Assert.Equal(StartingMoney, RestaurantRun.Manager.GetMoney() + tablePrice + partial);
+        Assert.Empty(run.Errors);
+    }
+
+    private void LetTheDebouncedSaveLand()
+    {
+        run.Host.StepSeconds(12);
+        Assert.True(run.Host.StepUntil(() => !SaveDebouncer.Instance!.IsSaving, 600), "the debounced save never ended");
+    }
+}
