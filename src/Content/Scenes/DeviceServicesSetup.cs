@@ -76,7 +76,14 @@ public static class DeviceServicesSetup
             return null;
         }
 
-        var box = SceneParts.Box(panel, PrivacyButtonName, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 146f), new Vector2(300f, 52f), Quiet, radius: 14f);
+        // The window grows by one row at its bottom, and the button sits just above the share button there.
+        const float rowHeight = 52f;
+        const float gap = 14f;
+        var rect = panel.GetComponent<RectTransform>()!;
+        rect.sizeDelta += new Vector2(0f, rowHeight + gap);
+        var share = panel.Find("Share Button");
+        var above = share == null ? 0f : share.GetComponent<RectTransform>()!.anchoredPosition.Y + (share.GetComponent<RectTransform>()!.sizeDelta.Y / 2f);
+        var box = SceneParts.Box(panel, PrivacyButtonName, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, above + gap + (rowHeight / 2f)), new Vector2(300f, rowHeight), Quiet, radius: 14f);
         SceneParts.FillText(box.transform, "Caption", "Privacy options", 24f, SceneParts.Ink);
         return box.gameObject.AddComponent<Button>();
     }

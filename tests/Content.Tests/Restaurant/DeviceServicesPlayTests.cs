@@ -39,11 +39,39 @@ public sealed class DeviceServicesPlayTests : IDisposable
         run.Host.Step(2);
         var privacy = RestaurantRun.Station<Button>(DeviceServicesSetup.PrivacyButtonName);
         Assert.True(privacy.IsInteractable(), "the privacy options button is off where the desktop requires them");
+
+        // It lies inside the window and clear of everything else on it.
+        Canvas.ForceUpdateCanvases();
+        var panel = privacy.transform.parent!.GetComponent<RectTransform>()!;
+        var mine = WorldBox(privacy.rectTransform);
+        var window = WorldBox(panel);
+        Assert.True(mine.Min.X >= window.Min.X && mine.Min.Y >= window.Min.Y && mine.Max.X <= window.Max.X && mine.Max.Y <= window.Max.Y, "the privacy button sticks out of the settings window");
+        for (var i = 0; i < panel.childCount; i++)
+        {
+            var other = panel.GetChild(i).GetComponent<RectTransform>();
+            if (other == null || other == privacy.rectTransform || other.name == "Title")
+            {
+                continue;
+            }
+
+            var box = WorldBox(other);
+            Assert.False(mine.Min.X < box.Max.X && box.Min.X < mine.Max.X && mine.Min.Y < box.Max.Y && box.Min.Y < mine.Max.Y, $"the privacy button overlaps {other.name}");
+        }
+
         run.Host.Click(privacy.rectTransform);
         Assert.True(run.Host.StepUntil(() => phone.Devices.IsConsentShown, 10), "the privacy button did not show the consent dialog");
         run.Host.Click(phone.Devices.NonPersonalisedButton.rectTransform);
         Assert.True(run.Host.StepUntil(() => run.Host.Logs.Messages(LogLevel.Info).Contains("Privacy form opened successfully."), 10), "the privacy form did not report back");
         Assert.Empty(run.Errors);
+    }
+
+    private static (Vector2 Min, Vector2 Max) WorldBox(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
+        var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
+        return (min, max);
     }
 
     [Fact]
