@@ -30,6 +30,12 @@ internal sealed class SoakPlay
     /// <summary>More purchases than the sequence holds (the replay stops at its end), four hired and a little money.</summary>
     public static RestaurantData Record() => new(Restaurant01Scene.Name, 100) { UnlockCount = 1000, EmployeeAmount = 4 };
 
+    /// <summary>
+    /// What a player who has bought everything has long done: the tutorial is over. Call it
+    /// once the preferences are loaded and before the restaurant starts.
+    /// </summary>
+    public static void TutorialDone() => SecurePrefs.SetInt(Tutorial.PrefsKey, (int)TutorialState.Ended);
+
     public void BeforeFrame() => Cook.BeforeFrame();
 
     public void AfterFrame() => Lines.AfterFrame();
