@@ -23,8 +23,6 @@ internal sealed class ScriptedCook
         new(-2.6f, 0f, 2.0f), new(0.5f, 0f, 2.0f), new(5.8f, 0f, 2.0f), new(5.8f, 0f, -2.8f), new(-2.6f, 0f, -2.8f),
     ];
 
-    private static readonly string[] Menu = ["Burger", "Cola", "Fries"];
-
     private static readonly Upgrade[] Upgrades =
     [
         Upgrade.EmployeeAmount, Upgrade.EmployeeSpeed, Upgrade.EmployeeCapacity, Upgrade.PlayerSpeed, Upgrade.PlayerCapacity, Upgrade.Profit,
@@ -33,7 +31,6 @@ internal sealed class ScriptedCook
     private readonly PlayerController player;
     private readonly WobblingStack tray;
     private readonly RestaurantManager manager;
-    private readonly Place start;
     private readonly Place[] machines;
     private readonly ObjectPile[] machinePiles;
     private readonly ProductType[] products;
@@ -78,7 +75,6 @@ internal sealed class ScriptedCook
         tray = player.Stack ?? throw new InvalidOperationException("the player has no tray");
         manager = RestaurantManager.Instance ?? throw new InvalidOperationException("no restaurant manager");
         var p = player.transform.position;
-        start = new Place(3, [new(p.X, 0f, p.Z)]);
 
         machines = [new(2, [new(4.6f, 0f, 4.0f), new(4.6f, 0f, 5.0f)]), new(2, [new(5.8f, 0f, 4.0f), new(7.6f, 0f, 4.0f), new(7.6f, 0f, 5.0f)]), new(1, [new(1.6f, 0f, 4.0f), new(1.6f, 0f, 5.0f)])];
         machinePiles = [Zone<ObjectPile>("Burger Machine"), Zone<ObjectPile>("Cola Machine"), Zone<ObjectPile>("Fries Machine")];
@@ -125,7 +121,8 @@ internal sealed class ScriptedCook
         }
 
         breather = new Place(2, []);
-        at = start;
+        // The cook starts in front of the counter, a step from the ring's corner by the window.
+        at = new Place(3, [new(p.X, 0f, p.Z)]);
     }
 
     private enum Work
