@@ -29,6 +29,10 @@ public sealed class CharacterController : Collider
     /// <summary>The triggers it stands in, in the order it entered them.</summary>
     internal List<Collider> Contacts { get; } = new(8);
 
+    // The solid colliders one move can reach, with their bounds: gathered once per move, since
+    // nothing else moves while it runs, instead of once per step and pass.
+    private readonly List<(Collider Other, Bounds Bounds)> near = new(16);
+
     /// <summary>
     /// Moves by <paramref name="motion"/> in world space, pushed out of every solid collider on the
     /// way so that it slides along walls and floors. A long move is cut into steps shorter than the
@@ -49,6 +53,7 @@ public sealed class CharacterController : Collider
         var step = motion / steps;
         var position = start;
         var grounded = false;
+        GatherNear(start + offset, start + motion + offset, r, half);
         for (var i = 0; i < steps; i++)
         {
             position += step;
@@ -87,25 +92,46 @@ public sealed class CharacterController : Collider
         return (r, half);
     }
 
+    /// <summary>
+    /// Keeps the solid colliders whose bounds meet the capsule anywhere on its way from
+    /// <paramref name="from"/> to <paramref name="to"/> (its centre), with a radius to spare on
+    /// every side for the pushes out of what it meets on the way.
+    /// </summary>
+    private void GatherNear(Vector3 from, Vector3 to, float r, float half)
+    {
+        near.Clear();
+        var reach = new Vector3(2f * r, half + (2f * r), 2f * r);
+        var sweep = Bounds.FromMinMax(Vector3.Min(from, to) - reach, Vector3.Max(from, to) + reach);
+        var colliders = Collider.Enabled.Items;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var other = colliders[i];
+            if (other.isTrigger || ReferenceEquals(other, this) || IsOwnPart(other))
+            {
+                continue;
+            }
+
+            var bounds = other.GetWorldBounds();
+            if (sweep.Intersects(bounds))
+            {
+                near.Add((other, bounds));
+            }
+        }
+    }
+
     private void Resolve(ref Vector3 position, Vector3 offset, float r, float half, ref bool grounded)
     {
-        var colliders = Collider.Enabled.Items;
         for (var pass = 0; pass < ResolvePasses; pass++)
         {
             var pushed = false;
-            for (var i = 0; i < colliders.Count; i++)
+            for (var i = 0; i < near.Count; i++)
             {
-                var other = colliders[i];
-                if (other.isTrigger || ReferenceEquals(other, this) || IsOwnPart(other))
-                {
-                    continue;
-                }
-
+                var (other, bounds) = near[i];
                 var c = position + offset;
                 var a = c - new Vector3(0f, half, 0f);
                 var b = c + new Vector3(0f, half, 0f);
                 var reach = new Bounds(c, new Vector3(r, half + r, r));
-                if (!reach.Intersects(other.GetWorldBounds()))
+                if (!reach.Intersects(bounds))
                 {
                     continue;
                 }

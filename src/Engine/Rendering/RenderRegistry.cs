@@ -10,7 +10,18 @@ public sealed class RenderRegistry<T>
 
     internal void Add(T item) => items.Add(item);
 
-    internal void Remove(T item) => items.Remove(item);
+    /// <summary>
+    /// Searched from the end: what is disabled is mostly what was enabled last (pooled items
+    /// going back to their pool), and the list runs to thousands of shapes.
+    /// </summary>
+    internal void Remove(T item)
+    {
+        var index = items.LastIndexOf(item);
+        if (index >= 0)
+        {
+            items.RemoveAt(index);
+        }
+    }
 
     internal void Clear() => items.Clear();
 }

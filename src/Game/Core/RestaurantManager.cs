@@ -84,9 +84,17 @@ public sealed partial class RestaurantManager : Behaviour
     /// <summary>The restaurant id: the name of the restaurant's scene and of its save file.</summary>
     internal string restaurantID { get; private set; } = string.Empty;
 
+    /// <summary>Units taken out of the money since the scene started: what the pay pad and the upgrades cost.</summary>
+    internal long SpentUnits { get; private set; }
+
     /// <summary>Adds <paramref name="change"/> to the money, without bounds, shows it and requests a save.</summary>
     public void AdjustMoney(int change)
     {
+        if (change < 0)
+        {
+            SpentUnits -= change;
+        }
+
         totalMoney += change;
         data.Money = totalMoney;
         RequestSave();

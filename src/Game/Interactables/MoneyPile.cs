@@ -32,11 +32,18 @@ public sealed class MoneyPile : ObjectPile
     /// <summary>Units counted beyond the shown bills, credited when collecting next starts.</summary>
     internal int HiddenMoney => hiddenMoney;
 
+    /// <summary>Every unit ever paid into this pile, shown or unseen: one side of the money's books.</summary>
+    internal long PaidUnits { get; private set; }
+
+    /// <summary>Every unit this pile has credited to the restaurant's money: the other side.</summary>
+    internal long CollectedUnits { get; private set; }
+
     private int collectRate => objects.Count < FastFrom ? 1 : collectMultiplier;
 
     /// <summary>Adds one money unit; a player already on the pile starts collecting it at once.</summary>
     public void AddMoney()
     {
+        PaidUnits++;
         var bill = objects.Count < maxPile && PoolManager.Instance ? PoolManager.Instance!.SpawnObject(MoneyKey) : null;
         if (bill)
         {
@@ -93,6 +100,7 @@ public sealed class MoneyPile : ObjectPile
         if (manager)
         {
             manager!.AdjustMoney(hiddenMoney);
+            CollectedUnits += hiddenMoney;
         }
 
         hiddenMoney = 0;
@@ -121,6 +129,7 @@ public sealed class MoneyPile : ObjectPile
                 if (manager)
                 {
                     manager!.AdjustMoney(1);
+                    CollectedUnits++;
                 }
             }
 

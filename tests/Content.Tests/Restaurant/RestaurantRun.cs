@@ -183,86 +183,13 @@ internal sealed class RestaurantRun : IDisposable
     /// </summary>
     public static void AssertPooledObjectsAccountedFor(params string[] keys)
     {
-        var pools = PoolManager.Instance!;
-        var held = new Dictionary<GameObject, int>();
-        void Hold(GameObject? item)
+        foreach (var pool in Pelimo.Soak.PoolCensus.Take(keys).Pools)
         {
-            if (item)
-            {
-                held[item!] = held.GetValueOrDefault(item!) + 1;
-            }
-        }
-
-        foreach (var pile in EngineObject.FindObjectsOfType<ObjectPile>(includeInactive: true))
-        {
-            foreach (var item in pile.PiledItems)
-            {
-                Hold(item);
-            }
-        }
-
-        foreach (var stack in EngineObject.FindObjectsOfType<ObjectStack>(includeInactive: true))
-        {
-            foreach (var item in stack.StackedItems)
-            {
-                Hold(item);
-            }
-        }
-
-        foreach (var tray in EngineObject.FindObjectsOfType<WobblingStack>(includeInactive: true))
-        {
-            foreach (var item in tray.CarriedItems())
-            {
-                Hold(item.gameObject);
-            }
-        }
-
-        foreach (var bin in EngineObject.FindObjectsOfType<TrashBin>(includeInactive: true))
-        {
-            foreach (var item in bin.ThrownItems)
-            {
-                Hold(item.gameObject);
-            }
-        }
-
-        foreach (var table in EngineObject.FindObjectsOfType<Seating>(includeInactive: true))
-        {
-            foreach (var item in table.FoodOnTable)
-            {
-                Hold(item.gameObject);
-            }
-        }
-
-        var sizes = EditorFields.Get<List<PoolManager.Pool>>(pools, "pools").ToDictionary(p => p.Template!.name, p => p.Size);
-        foreach (var key in keys)
-        {
-            var copies = new List<GameObject>();
-            for (var i = 0; i < pools.transform.childCount; i++)
-            {
-                var child = pools.transform.GetChild(i).gameObject;
-                if (child.name == key)
-                {
-                    copies.Add(child);
-                }
-            }
-
-            Assert.True(copies.Count >= sizes[key], $"{sizes[key] - copies.Count} {key} objects were destroyed instead of going back to their pool");
-            var idle = 0;
-            foreach (var copy in copies)
-            {
-                var holders = held.GetValueOrDefault(copy);
-                if (copy.activeSelf)
-                {
-                    Assert.True(holders == 1, $"an active {key} at {copy.transform.position} is held by {holders} containers");
-                }
-                else
-                {
-                    Assert.True(holders == 0, $"a pooled {key} is still held by {holders} containers");
-                    idle++;
-                }
-            }
-
-            Assert.Equal(idle, pools.WaitingIn(key));
+            Assert.True(pool.Made >= pool.Size, $"{pool.Size - pool.Made} {pool.Key} objects were destroyed instead of going back to their pool");
+            Assert.True(pool.Unheld == 0, $"an active {pool.Key} at {pool.FirstUnheldAt} is held by no container");
+            Assert.True(pool.HeldTwice == 0, $"an active {pool.Key} at {pool.FirstHeldTwiceAt} is held by more than one container");
+            Assert.True(pool.WaitingButHeld == 0, $"{pool.WaitingButHeld} pooled {pool.Key} objects are still held by containers");
+            Assert.Equal(pool.Waiting, pool.Queued);
         }
     }
 

@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using Orvane.Tamsel;
+using Pelimo.Content;
+using Pelimo.Engine;
+using Pelimo.Soak;
+
+namespace Pelimo.Bench;
+
+/// <summary>
+/// An hour of the busy first restaurant at fixed 1/60 s frames, seeded: every purchase made,
+/// staff hired, the scripted cook carrying, stocking, collecting and buying upgrades, customers,
+/// cars and employees doing their own work. Prints the speed, the log, the memory, the money's
+/// books, the pools and the lines. A few minutes of a first restaurant, thrown away, run before
+/// the hour, so that compiling the code is not counted as the game's speed.
+/// </summary>
+public sealed class SoakBench : IBenchmark
+{
+    private const double Frame = 1.0 / 60.0;
+    private const int WarmUp = 60 * 60 * 5;
+    private const int TenMinutes = 60 * 60 * 10;
+    private const int JitWarmUp = 60 * 60 * 3;
+
+    public string Name => "soak";
+
+    public void Run()
+    {
+        // PELIMO_SOAK_MINUTES shortens (or lengthens) the hour, for a quick look.
+        var minutes = int.TryParse(Environment.GetEnvironmentVariable("PELIMO_SOAK_MINUTES"), out var m) && m > 5 ? m : 60;
+        var frames = minutes * 60 * 60;
+
+        // A first restaurant, thrown away, so that the hour's first minutes are not spent
+        // compiling the game's code up to its final tier.
+        using (var warming = Open(out var warmData))
+        {
+            var warm = new SoakPlay();
+            for (var frame = 0; frame < JitWarmUp; frame++)
+            {
+                warm.BeforeFrame();
+                warming.Step(Frame);
+                warm.AfterFrame();
+            }
+
+            warming.QuitNow();
+            Directory.Delete(warmData, recursive: true);
+        }
+
+        var log = new LogTally();
+        Log.AddSink(log);
+        using var loop = Open(out var data);
+        var play = new SoakPlay();
+
+        var watch = Stopwatch.StartNew();
+        long stepBytes = 0;
+        long warmMemory = 0;
+        var warmSeconds = 0.0;
+        var lap = 0.0;
+        for (var frame = 1; frame < frames; frame++)
+        {
+            if (frame == WarmUp)
+            {
+                watch.Stop();
+                warmSeconds = watch.Elapsed.TotalSeconds;
+                warmMemory = Settled();
+                watch.Start();
+            }
+
+            play.BeforeFrame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            loop.Step(Frame);
+            stepBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            play.AfterFrame();
+            if (frame % TenMinutes == 0)
+            {
+                var now = watch.Elapsed.TotalSeconds;
+                Console.WriteLine($"  minute {frame / 3600,2}: {TenMinutes / 60.0 / (now - lap):0} simulated seconds per real second over the last ten minutes; heap {GC.GetTotalMemory(false) / 1e6:0.0} MB, {EngineObject.FindObjectsOfType<CustomerController>().Length} customers, {EngineObject.FindObjectsOfType<CarController>().Length} cars");
+                lap = now;
+            }
+        }
+
+        watch.Stop();
+        var endMemory = Settled();
+        var simulated = frames * Frame;
+        Console.WriteLine($"  simulated {simulated:0} s in {watch.Elapsed.TotalSeconds:0.0} s of real time ({JitWarmUp / 3600} simulated minutes run before, to compile the code)");
+        Report("simulated seconds per real second", simulated / watch.Elapsed.TotalSeconds, "x", 480, atLeast: true);
+        Console.WriteLine($"  after the first {WarmUp / 3600} minutes: {(frames - WarmUp) * Frame / (watch.Elapsed.TotalSeconds - warmSeconds):0} simulated seconds per real second");
+        Report("errors logged", log.ErrorCount, string.Empty, 0, atLeast: false);
+        foreach (var (text, count) in log.Errors.OrderByDescending(e => e.Value))
+        {
+            Console.WriteLine($"    error x{count}: {text}");
+        }
+
+        Console.WriteLine($"  warnings logged: {log.WarningCount}");
+        foreach (var (text, count) in log.Warnings.OrderByDescending(e => e.Value))
+        {
+            Console.WriteLine($"    warning x{count}: {text}");
+        }
+
+        Console.WriteLine($"  managed memory after the warm-up {warmMemory / 1e6:0.000} MB, at the end {endMemory / 1e6:0.000} MB");
+        Report("managed memory growth after the warm-up", (endMemory - warmMemory) / 1e6, "MB", 1, atLeast: false);
+        Console.WriteLine($"  bytes allocated per frame on average: {stepBytes / (double)(frames - 1):0.#} B (in the engine's step, customers and cars made and destroyed included)");
+
+        // The census needs a moment with nothing in flight; the cook stands aside for it.
+        InputFeed.SetAxis("Horizontal", 0f);
+        InputFeed.SetAxis("Vertical", 0f);
+        var settled = 0;
+        while (!PoolCensus.NothingInFlight() && settled < 60 * 60)
+        {
+            loop.Step(Frame);
+            settled++;
+        }
+
+        foreach (var line in play.Ledger.Lines())
+        {
+            Console.WriteLine("  " + line);
+        }
+
+        var census = PoolCensus.Take();
+        Console.WriteLine($"  pools, {settled} frames after the run with nothing in flight: {(census.Balances ? "every pool exact" : "OFF")}");
+        foreach (var pool in census.Pools)
+        {
+            Console.WriteLine("    " + pool);
+        }
+
+        foreach (var line in play.Served())
+        {
+            Console.WriteLine("  " + line);
+        }
+
+        loop.QuitNow();
+        Log.RemoveSink(log);
+        Directory.Delete(data, recursive: true);
+    }
+
+    /// <summary>The restaurant from the soak's record, seeded, its first frame run; <paramref name="data"/> is its data folder.</summary>
+    private static EngineLoop Open(out string data)
+    {
+        data = Path.Combine(Path.GetTempPath(), "pelimo-soak-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        SaveSystem.SaveDataAtPath(SoakPlay.Record(), Path.Combine(data, Restaurant01Scene.Name + ".dat"));
+        var loop = new EngineLoop(new EngineOptions
+        {
+            BuildList = BuildList.Scenes,
+            DataPath = data,
+            StartScene = Restaurant01Scene.Name,
+            Seed = 19,
+            BeforeFirstScene = SoakPlay.TutorialDone,
+            StartupAssemblies = BuildList.StartupAssemblies,
+        });
+        loop.Start();
+        loop.Step(Frame);
+        return loop;
+    }
+
+    /// <summary>The managed heap after a full collection.</summary>
+    private static long Settled()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    private static void Report(string what, double value, string unit, double target, bool atLeast)
+    {
+        var ok = atLeast ? value >= target : value <= target;
+        Console.WriteLine($"  {what,-48} {value,12:0.###} {unit,-6} (target {(atLeast ? ">=" : "<=")} {target} {unit}) {(ok ? "ok" : "MISSED")}");
+    }
+}
