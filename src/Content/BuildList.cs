@@ -21,6 +21,8 @@ public static class BuildList
     public static IReadOnlyList<SceneDefinition> ExtraScenes { get; } =
     [
         new SceneDefinition(WidgetsScene.Name, WidgetsScene.Build),
+        new SceneDefinition(SamplesScene.Name, SamplesScene.Build),
+        new SceneDefinition(SamplesScene.TrailerName, SamplesScene.BuildWithTrailer),
     ];
 
     /// <summary>The scenes of a run that starts at <paramref name="startScene"/>: the build list, with an extra scene of that name after it.</summary>

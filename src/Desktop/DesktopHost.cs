@@ -42,7 +42,7 @@ public sealed class DesktopHost(DesktopOptions options)
             StartupAssemblies = BuildList.StartupAssemblies,
             UrlHandler = OpenInBrowser,
             LogToFile = true,
-            BeforeFirstScene = () => DesktopPhone.Install(),
+            BeforeFirstScene = () => DesktopPhone.Install(() => DateTimeOffset.Now),
         });
 
         var stats = options.Stats ? new FrameStats() : null;
@@ -74,6 +74,7 @@ public sealed class DesktopHost(DesktopOptions options)
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Feed();
                 pointer.Feed();
+                DebugKeys.Feed();
 
                 watch.Restart();
                 loop.Step(Math.Clamp(Raylib.GetFrameTime(), 0, MaxFrameSeconds));

@@ -15,6 +15,10 @@ public static class PhoneServices
     private static IVibrationService vibration = null!;
     private static IShareSheet shareSheet = null!;
     private static IAdNetwork adNetwork = null!;
+    private static IConsentPlatform consent = null!;
+    private static INotificationService notifications = null!;
+    private static IReviewFlow review = null!;
+    private static IOnlineServices onlineServices = null!;
     private static ScriptedPhone? scripted;
 
     public static IToastService Toast
@@ -53,6 +57,42 @@ public static class PhoneServices
         }
     }
 
+    public static IConsentPlatform Consent
+    {
+        get
+        {
+            EnsureCurrent();
+            return consent;
+        }
+    }
+
+    public static INotificationService Notifications
+    {
+        get
+        {
+            EnsureCurrent();
+            return notifications;
+        }
+    }
+
+    public static IReviewFlow Review
+    {
+        get
+        {
+            EnsureCurrent();
+            return review;
+        }
+    }
+
+    public static IOnlineServices OnlineServices
+    {
+        get
+        {
+            EnsureCurrent();
+            return onlineServices;
+        }
+    }
+
     /// <summary>The scriptable stand-ins when this run uses them, or null.</summary>
     public static ScriptedPhone? Scripted
     {
@@ -63,8 +103,19 @@ public static class PhoneServices
         }
     }
 
-    /// <summary>Puts the services of this run in place; a host calls it before the first scene.</summary>
-    public static void Install(IToastService toastService, IVibrationService vibrationService, IShareSheet share, IAdNetwork ads)
+    /// <summary>
+    /// Puts the services of this run in place; a host calls it before the first scene. A device
+    /// service left out gets its scriptable stand-in.
+    /// </summary>
+    public static void Install(
+        IToastService toastService,
+        IVibrationService vibrationService,
+        IShareSheet share,
+        IAdNetwork ads,
+        IConsentPlatform? consentPlatform = null,
+        INotificationService? notificationService = null,
+        IReviewFlow? reviewFlow = null,
+        IOnlineServices? online = null)
     {
         ArgumentNullException.ThrowIfNull(toastService);
         ArgumentNullException.ThrowIfNull(vibrationService);
@@ -75,6 +126,10 @@ public static class PhoneServices
         vibration = vibrationService;
         shareSheet = share;
         adNetwork = ads;
+        consent = consentPlatform ?? new ScriptedConsent();
+        notifications = notificationService ?? new ScriptedNotifications();
+        review = reviewFlow ?? new ScriptedReviewFlow();
+        onlineServices = online ?? new ScriptedOnlineServices();
         scripted = null;
     }
 
@@ -82,7 +137,7 @@ public static class PhoneServices
     public static ScriptedPhone InstallScripted()
     {
         var phone = new ScriptedPhone();
-        Install(phone.Toast, phone.Vibration, phone.ShareSheet, phone.Ads);
+        Install(phone.Toast, phone.Vibration, phone.ShareSheet, phone.Ads, phone.Consent, phone.Notifications, phone.Review, phone.OnlineServices);
         scripted = phone;
         return phone;
     }

@@ -21,9 +21,9 @@ public static class AdsSetup
 
     public static void Build(Canvas canvas)
     {
-        // No consent flow yet, so the ads start at the controller's first frame.
+        // The consent flow starts the ads once the player's answer allows them (DeviceServicesSetup).
         new GameObject("Ads Controller").AddComponent<Revenix_AdmobAdsInitializer>()
-            .With(nameof(Revenix_AdmobAdsInitializer.UseGDPRConsent), false);
+            .With(nameof(Revenix_AdmobAdsInitializer.UseGDPRConsent), true);
 
         var functions = new List<Revenix_AdmobAdsManager.FunctionInfo>();
         var rows = canvas.GetComponentsInChildren<UpgradeHandler>(includeInactive: true);
@@ -46,10 +46,10 @@ public static class AdsSetup
             .With("functions", functions);
     }
 
-    /// <summary>Under the money panel in the top-left corner: watch an ad for 500.</summary>
+    /// <summary>In the top-left corner under the money panel and the progress bar: watch an ad for 500.</summary>
     private static Button MoneyButton(Transform canvas)
     {
-        var box = SceneParts.Box(canvas, "Ad Money Button", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -98f), new Vector2(230f, 52f), Leaf, radius: 26f);
+        var box = SceneParts.Box(canvas, "Ad Money Button", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -140f), new Vector2(230f, 52f), Leaf, radius: 26f);
         SceneParts.FillText(box.transform, "Caption", "+500 (ad)", 28f, Color.White);
         return box.gameObject.AddComponent<Button>();
     }

@@ -25,7 +25,7 @@ public static class Restaurant01Scene
         var shell = RestaurantShell.Build(RestaurantLook.Burger, BuildPools());
         Restaurant01Stations.Build(shell.Root, shell.Manager, shell.Pools, shell.Camera, shell.Canvas);
         AdsSetup.Build(shell.Canvas);
-        _ = scene;
+        DeviceServicesSetup.Build(scene, shell.Canvas);
     }
 
     private static List<PoolManager.Pool> BuildPools() =>

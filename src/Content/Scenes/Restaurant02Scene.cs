@@ -73,7 +73,6 @@ public static class Restaurant02Scene
             tables[5], counter, floor.Packing, floor.Drive, coffee, sandwich, tables[0],
             tables[1], tables[2], tables[3], floor.Packing, floor.Drive,
         ];
-        RestaurantStations.Finish(shell, floor, sequence);
-        _ = scene;
+        RestaurantStations.Finish(scene, shell, floor, sequence);
     }
 }

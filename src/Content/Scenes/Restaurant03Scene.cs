@@ -79,7 +79,6 @@ public static class Restaurant03Scene
             pepperoni, tables[5], combination, counter, floor.Packing, floor.Drive, cheese,
             tables[0], tables[1], tables[2], tables[3], floor.Packing, floor.Drive,
         ];
-        RestaurantStations.Finish(shell, floor, sequence);
-        _ = scene;
+        RestaurantStations.Finish(scene, shell, floor, sequence);
     }
 }

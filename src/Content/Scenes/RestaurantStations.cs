@@ -219,12 +219,13 @@ public static class RestaurantStations
         return new Floor(tables, counter, hr, gm, packing, drive);
     }
 
-    /// <summary>Hands <paramref name="sequence"/> to the manager with the pay pad and the arrow, then builds the panels and the ads over the floor.</summary>
-    public static void Finish(RestaurantShell.Parts shell, Floor floor, Unlockable[] sequence)
+    /// <summary>Hands <paramref name="sequence"/> to the manager with the pay pad and the arrow, then builds the panels, the ads and the phone's services over the floor.</summary>
+    public static void Finish(Scene scene, RestaurantShell.Parts shell, Floor floor, Unlockable[] sequence)
     {
         Purchases(shell.Root, shell.Manager, shell.Canvas, shell.Camera, sequence);
         RestaurantPanels.Build(shell.Canvas, floor.Hr, floor.Gm, tutorial: null);
         AdsSetup.Build(shell.Canvas);
+        DeviceServicesSetup.Build(scene, shell.Canvas);
     }
 
     private static ObjectStack FoodStack(ObjectStack stack, RestaurantMenu menu)

@@ -10,4 +10,12 @@ public sealed class ScriptedPhone
     public ScriptedShareSheet ShareSheet { get; } = new();
 
     public ScriptedAdNetwork Ads { get; } = new();
+
+    public ScriptedConsent Consent { get; } = new();
+
+    public ScriptedNotifications Notifications { get; } = new();
+
+    public ScriptedReviewFlow Review { get; } = new();
+
+    public ScriptedOnlineServices OnlineServices { get; } = new();
 }

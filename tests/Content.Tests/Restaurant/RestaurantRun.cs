@@ -273,6 +273,14 @@ internal sealed class RestaurantRun : IDisposable
         Host = new HeadlessHost(BuildList.Scenes, startScene: Restaurant01Scene.Name, dataPath: DataPath, startupAssemblies: BuildList.StartupAssemblies);
         var phone = Pelimo.Platform.Desktop.DesktopPhone.Install();
         Host.Step();
+
+        // A first launch asks for consent before any ad; the player answers the desktop's dialog.
+        if (Host.StepUntil(() => phone.Devices.IsConsentShown, 10))
+        {
+            Host.Click(phone.Devices.PersonalisedButton.rectTransform);
+            Host.Step(2);
+        }
+
         return phone;
     }
 

@@ -33,7 +33,9 @@ public sealed class AdsSetupTests : IDisposable
         Assert.Equal(["Map Button", "Settings Button"], interstitials.Select(b => b!.name).Order());
 
         var controller = Revenix_AdmobAdsInitializer.instance!;
-        Assert.False(controller.UseGDPRConsent);
-        Assert.Equal(["333", "666", "444"], host.Logs.Messages(LogLevel.Info).Where(m => m is "333" or "444" or "666"));
+        // Consent gates the ads: they start when the consent flow calls the controller, never at its own first frame.
+        Assert.True(controller.UseGDPRConsent);
+        Assert.True(host.StepUntil(() => host.Logs.Messages(LogLevel.Info).Contains("666"), 30), "the consent flow did not start the ads");
+        Assert.Equal(["333", "666"], host.Logs.Messages(LogLevel.Info).Where(m => m is "333" or "444" or "666"));
     }
 }

@@ -1,0 +1,15 @@
+namespace Pelimo.Ads;
+
+#pragma warning disable IDE1006, CA1051 // kept as given
+
+/// <summary>The words of a reminder.</summary>
+public sealed class NotifDesc
+{
+    [Engine.Tooltip("The title text displayed on the notification.")]
+    public string NotificationTitle = string.Empty;
+
+    [Engine.Tooltip("The main body text of the notification.")]
+    public string NotificationDescription = string.Empty;
+
+    public string NotificationSubTitleForIOS = string.Empty;
+}

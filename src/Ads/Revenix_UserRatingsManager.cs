@@ -1,0 +1,32 @@
+using Pelimo.Engine;
+
+namespace Pelimo.Ads;
+
+#pragma warning disable IDE1006, CA1051 // kept as given
+
+/// <summary>Marks each new launch for the rating prompt: the first copy of a run clears "IsAppOpened" and lives for the run.</summary>
+public sealed class Revenix_UserRatingsManager : Behaviour
+{
+    public static Revenix_UserRatingsManager? instance;
+
+    protected override void Awake()
+    {
+        if (instance)
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        instance = this;
+        Preferences.SetInt(Revenix_UserRatingsPopUpForGame.IsAppOpenedKey, 0);
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}

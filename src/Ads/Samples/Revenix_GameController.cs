@@ -1,0 +1,42 @@
+using Pelimo.Engine;
+
+namespace Pelimo.Ads;
+
+#pragma warning disable IDE1006, CA1051 // kept as given
+
+/// <summary>The sample scene's menu: the play button swaps the menu for the game's own interface.</summary>
+public sealed class Revenix_GameController : Behaviour
+{
+    public static Revenix_GameController? instance;
+
+    [NonSerializedField]
+    public bool IsGameStarted;
+
+    public GameObject? MenuUI;
+
+    public GameObject? GamePlayUI;
+
+    public Button? PlayButton;
+
+    public void PlayTheGame()
+    {
+        if (MenuUI)
+        {
+            MenuUI!.SetActive(false);
+        }
+
+        if (GamePlayUI)
+        {
+            GamePlayUI!.SetActive(true);
+        }
+
+        if (PlayButton)
+        {
+            PlayButton!.gameObject.SetActive(false);
+        }
+
+        IsGameStarted = true;
+    }
+
+    protected override void Awake() => instance = this;
+}

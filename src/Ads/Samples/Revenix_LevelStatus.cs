@@ -1,0 +1,31 @@
+using Pelimo.Engine;
+
+namespace Pelimo.Ads;
+
+#pragma warning disable IDE1006, CA1051 // kept as given
+
+/// <summary>The sample scene's finish line: the player reaching it completes the level.</summary>
+public sealed class Revenix_LevelStatus : Behaviour
+{
+    public GameObject? LevelComplete;
+
+    public void RestartGame() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other == null || !other.CompareTag("Player"))
+        {
+            return;
+        }
+
+        if (LevelComplete)
+        {
+            LevelComplete!.SetActive(true);
+        }
+
+        if (Revenix_GameController.instance)
+        {
+            Revenix_GameController.instance!.IsGameStarted = false;
+        }
+    }
+}
