@@ -41,6 +41,28 @@ public sealed class LaterRestaurantsTests : IDisposable
     }
 
     [Fact]
+    public void With_the_cafe_saved_complete_its_maps_third_button_opens_the_pizzeria_and_the_first_button_goes_back()
+    {
+        run.Save(new RestaurantData(Restaurant01Scene.Name, 400) { UnlockCount = 30, IsUnlocked = true });
+        run.SaveAs(Restaurant02Scene.Name, new RestaurantData(Restaurant02Scene.Name, 900) { UnlockCount = 27, IsUnlocked = true });
+        run.StartAt(Restaurant02Scene.Name);
+        Assert.Equal(900, RestaurantRun.Manager.GetMoney());
+        OpenMap();
+        Assert.Equal([true, true, true], MapButtons.Select(b => b.interactable));
+        run.Host.Click(MapButtons[2].GetComponent<RectTransform>()!);
+        Assert.True(run.Host.StepUntil(() => SceneManager.GetActiveScene().name == Restaurant03Scene.Name, 300), "the third button did not open the pizzeria");
+        Assert.Equal(1050, RestaurantRun.Manager.GetMoney());
+
+        // The screen fades in from black first, and the fader takes every click meanwhile.
+        run.Host.StepSeconds(2);
+        OpenMap();
+        run.Host.Click(MapButtons[0].GetComponent<RectTransform>()!);
+        Assert.True(run.Host.StepUntil(() => SceneManager.GetActiveScene().name == Restaurant01Scene.Name, 300), "the first button did not lead back");
+        Assert.Equal(400, RestaurantRun.Manager.GetMoney());
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void With_the_first_restaurant_incomplete_the_cafe_stays_locked_on_the_map()
     {
         run.Save(new RestaurantData(Restaurant01Scene.Name, 400) { UnlockCount = 29 });
