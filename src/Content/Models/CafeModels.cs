@@ -34,7 +34,7 @@ public static class CafeModels
 
     public static GameObject Coffee()
     {
-        var coffee = Product("Coffee", ProductType.Coffee);
+        var coffee = ItemModels.Product("Coffee", ProductType.Coffee);
         var t = coffee.transform;
         Shapes.Add(t, "Cup", PrimitiveShape.Cylinder, new Vector3(0f, 0.17f, 0f), new Vector3(0.28f, 0.34f, 0.28f), Cup);
         Shapes.Add(t, "Sleeve", PrimitiveShape.Cylinder, new Vector3(0f, 0.16f, 0f), new Vector3(0.29f, 0.12f, 0.29f), Sleeve);
@@ -45,7 +45,7 @@ public static class CafeModels
 
     public static GameObject Sandwich()
     {
-        var sandwich = Product("Sandwich", ProductType.Sandwich);
+        var sandwich = ItemModels.Product("Sandwich", ProductType.Sandwich);
         var t = sandwich.transform;
         Shapes.Box(t, "Bottom Slice", new Vector3(0f, 0.04f, 0f), new Vector3(0.44f, 0.08f, 0.32f), Bread);
         Shapes.Box(t, "Ham", new Vector3(0f, 0.1f, 0f), new Vector3(0.46f, 0.04f, 0.34f), Ham);
@@ -59,7 +59,7 @@ public static class CafeModels
     /// <summary>A packed café order: a kraft bag with a sage band.</summary>
     public static GameObject Package()
     {
-        var package = Product(PackageKey, ProductType.CafePackage);
+        var package = ItemModels.Product(PackageKey, ProductType.CafePackage);
         var t = package.transform;
         Shapes.Box(t, "Bag", new Vector3(0f, 0.12f, 0f), new Vector3(0.42f, 0.24f, 0.34f), Kraft);
         Shapes.Box(t, "Band", new Vector3(0f, 0.12f, 0f), new Vector3(0.43f, 0.07f, 0.35f), Sage);
@@ -182,11 +182,4 @@ public static class CafeModels
     }
 
     private static void Solid(Transform parent, Vector3 center, Vector3 size) => StationModels.Solid(parent, "Body", center, size);
-
-    private static GameObject Product(string name, ProductType type)
-    {
-        var product = GameObject.CreateTemplate(name);
-        product.AddComponent<ProductTag>().SetKey(type);
-        return product;
-    }
 }

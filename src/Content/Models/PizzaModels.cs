@@ -43,8 +43,7 @@ public static class PizzaModels
     /// <summary>A packed pizza order: a flat box with a red band.</summary>
     public static GameObject Package()
     {
-        var package = GameObject.CreateTemplate(PackageKey);
-        package.AddComponent<ProductTag>().SetKey(ProductType.PizzaPackage);
+        var package = ItemModels.Product(PackageKey, ProductType.PizzaPackage);
         var t = package.transform;
         Shapes.Box(t, "Box", new Vector3(0f, 0.08f, 0f), new Vector3(0.5f, 0.16f, 0.5f), Cardboard);
         Shapes.Box(t, "Lid Band", new Vector3(0f, 0.162f, 0f), new Vector3(0.5f, 0.01f, 0.12f), Sauce);
@@ -136,8 +135,7 @@ public static class PizzaModels
 
     private static GameObject Pizza(string name, ProductType type, Color topping, Color second)
     {
-        var pizza = GameObject.CreateTemplate(name);
-        pizza.AddComponent<ProductTag>().SetKey(type);
+        var pizza = ItemModels.Product(name, type);
         var t = pizza.transform;
         Shapes.Add(t, "Crust", PrimitiveShape.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.54f, 0.06f, 0.54f), Dough);
         Shapes.Add(t, "Sauce", PrimitiveShape.Cylinder, new Vector3(0f, 0.065f, 0f), new Vector3(0.46f, 0.015f, 0.46f), Sauce);
