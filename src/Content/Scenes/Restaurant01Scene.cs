@@ -13,12 +13,12 @@ public static class Restaurant01Scene
     public const string Name = "Restaurant01";
 
     /// <summary>The layer of the entrance collider that customers and cars look for.</summary>
-    public const int EntranceLayer = 8;
+    public const int EntranceLayer = RestaurantShell.EntranceLayer;
 
-    public const string EntranceLayerName = "Entrance";
+    public const string EntranceLayerName = RestaurantShell.EntranceLayerName;
 
     /// <summary>How far apart food sits on the tray and on the stations' stacks.</summary>
-    public const float FoodSpacing = 0.42f;
+    public const float FoodSpacing = RestaurantShell.FoodSpacing;
 
     public static void Build(Scene scene)
     {

@@ -53,7 +53,7 @@ public static class Restaurant02Scene
             new(CafeModels.Coffee(), 80),
             new(CafeModels.Sandwich(), 80),
         ];
-        var shell = RestaurantShell.Build(Look, items, cafeSpacing: Restaurant01Scene.FoodSpacing);
+        var shell = RestaurantShell.Build(Look, items, cafeSpacing: RestaurantShell.FoodSpacing);
         var floor = RestaurantStations.BuildFloor(shell, Look, Menu);
         var (tables, counter) = (floor.Tables, floor.Counter);
         foreach (var guest in EditorFields.Get<CustomerController[]>(counter, "customerTemplates"))

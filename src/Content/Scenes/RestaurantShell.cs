@@ -10,6 +10,14 @@ namespace Pelimo.Content;
 /// </summary>
 public static class RestaurantShell
 {
+    /// <summary>The layer of the entrance collider that customers and cars look for.</summary>
+    public const int EntranceLayer = 8;
+
+    public const string EntranceLayerName = "Entrance";
+
+    /// <summary>How far apart food sits on the tray and on the stations' stacks.</summary>
+    public const float FoodSpacing = 0.42f;
+
     private static readonly Color Coin = Color.FromHex("#F7C531");
     private static readonly Color CoinRim = Color.FromHex("#D99A1E");
 
@@ -19,7 +27,7 @@ public static class RestaurantShell
     /// <summary>Builds the shell in <paramref name="look"/>, with pools of money, trash and the restaurant's own <paramref name="items"/>.</summary>
     public static Parts Build(RestaurantLook look, IEnumerable<PoolManager.Pool> items, float? cafeSpacing = null)
     {
-        Layers.Define(Restaurant01Scene.EntranceLayer, Restaurant01Scene.EntranceLayerName);
+        Layers.Define(EntranceLayer, EntranceLayerName);
         var camera = Shapes.Camera(new Vector3(0f, 16f, -17f), new Vector3(0f, 0f, -1.5f), Palette.Sky);
         Shapes.Sun(new Vector3(55f, 35f, 0f));
 
@@ -44,7 +52,7 @@ public static class RestaurantShell
             .With("backgroundMusicClips", GameSounds.RestaurantMusic)
             // Food items are about 0.4 high: stacked this close, a full tray stays low enough
             // that the cook walking toward the camera is not hidden behind it.
-            .With("foodOffset", Restaurant01Scene.FoodSpacing);
+            .With("foodOffset", FoodSpacing);
         if (cafeSpacing is float spacing)
         {
             manager.With("cafeOffset", spacing);
@@ -105,7 +113,7 @@ public static class RestaurantShell
         Shapes.Box(room, "Entrance Sign", new Vector3(0f, 3.1f, -8f), new Vector3(2.2f, 0.55f, 0.12f), look.Accent);
         Shapes.Box(room, "Doormat", new Vector3(0f, 0.006f, -7.2f), new Vector3(2.4f, 0.012f, 1.2f), look.Doormat);
 
-        var entrance = new GameObject("Entrance", room) { layer = Restaurant01Scene.EntranceLayer };
+        var entrance = new GameObject("Entrance", room) { layer = EntranceLayer };
         entrance.transform.localPosition = new Vector3(0f, 1.2f, -8f);
         var trigger = entrance.AddComponent<BoxCollider>();
         trigger.size = new Vector3(2.7f, 2.4f, 0.6f);
