@@ -69,7 +69,7 @@ public sealed partial class RestaurantBench
     {
         if (hatch!.Count < 3)
         {
-            var package = PoolManager.Instance!.SpawnObject("Package");
+            var package = PoolManager.Instance!.SpawnObject(packageKey);
             if (package)
             {
                 hatch.AddToStack(package);

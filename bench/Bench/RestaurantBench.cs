@@ -5,7 +5,7 @@ using Pelimo.Engine;
 namespace Pelimo.Bench;
 
 /// <summary>
-/// The first restaurant with every purchase bought, its machines running, and the player walking
+/// Each restaurant with every purchase bought, its machines running, and the player walking
 /// a loop through the zones: the machines' piles, the packing and counter stacks, the
 /// drive-through, the money piles and the bin, carrying what the piles hand out. Six hired
 /// employees work beside the player; a stand-in for the guests takes food off the counter and
@@ -29,6 +29,16 @@ public sealed partial class RestaurantBench : IBenchmark
         new(-0.45f, 0f, 3.4f),
     ];
 
+    /// <summary>Each restaurant of the build, its package pool and what its guests eat; they share the floor plan the loop walks.</summary>
+    private static readonly (string Scene, string Package, string[] Menu)[] Restaurants =
+    [
+        (Restaurant01Scene.Name, "Package", ["Burger", "Cola", "Fries"]),
+        (Restaurant02Scene.Name, CafeModels.PackageKey, ["Coffee", "Sandwich"]),
+        (Restaurant03Scene.Name, PizzaModels.PackageKey, ["CheesePizza", "PepperoniPizza", "CombinationPizza"]),
+    ];
+
+    private string scene = Restaurant01Scene.Name;
+    private string packageKey = "Package";
     private Transform? player;
     private ObjectStack? counterStack;
     private List<ObjectPile> trashPiles = new();
@@ -42,14 +52,24 @@ public sealed partial class RestaurantBench : IBenchmark
 
     public void Run()
     {
+        foreach (var (name, package, menu) in Restaurants)
+        {
+            Console.WriteLine($"-- {name}");
+            new RestaurantBench { scene = name, packageKey = package }.RunScene();
+            RestaurantBusyCase.Run(name, menu);
+        }
+    }
+
+    private void RunScene()
+    {
         var data = Path.Combine(Path.GetTempPath(), "pelimo-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        SaveSystem.SaveDataAtPath(new RestaurantData(Restaurant01Scene.Name, 5000) { UnlockCount = 1000, EmployeeAmount = 6 }, Path.Combine(data, Restaurant01Scene.Name + ".dat"));
+        SaveSystem.SaveDataAtPath(new RestaurantData(scene, 5000) { UnlockCount = 1000, EmployeeAmount = 6 }, Path.Combine(data, scene + ".dat"));
         using var loop = new EngineLoop(new EngineOptions
         {
             BuildList = BuildList.Scenes,
             DataPath = data,
-            StartScene = Restaurant01Scene.Name,
+            StartScene = scene,
             StartupAssemblies = BuildList.StartupAssemblies,
         });
         loop.Start();
@@ -93,7 +113,6 @@ public sealed partial class RestaurantBench : IBenchmark
         MeasureDriveThrough(loop);
         loop.QuitNow();
         Directory.Delete(data, recursive: true);
-        RestaurantBusyCase.Run();
     }
 
     /// <summary>Steers toward the next point of the loop, then steps one frame; a leg that takes too long is given up.</summary>

@@ -6,7 +6,7 @@ using Pelimo.Engine;
 namespace Pelimo.Bench;
 
 /// <summary>
-/// The first restaurant at its busiest: everything bought, ten customers in line and every
+/// A restaurant at its busiest: everything bought, ten customers in line and every
 /// table eating. Between frames the bench plays the staff, outside the measured step: it keeps
 /// the counter stocked with what the guests order, bins the trash the tables leave and banks
 /// the money on the piles, so the road never stops for want of a hand.
@@ -16,10 +16,14 @@ internal static class RestaurantBusyCase
     private const double Frame = 1.0 / 60.0;
     private const int Frames = 6000;
 
-    private static readonly string[] Menu = ["Burger", "Cola", "Fries"];
+    private static string scene = Restaurant01Scene.Name;
+    private static string[] menu = ["Burger", "Cola", "Fries"];
 
-    public static void Run()
+    /// <summary>The restaurant <paramref name="name"/>, whose guests eat <paramref name="products"/>.</summary>
+    public static void Run(string name, string[] products)
     {
+        scene = name;
+        menu = products;
         Lifetimes();
         Busy();
     }
@@ -109,12 +113,12 @@ internal static class RestaurantBusyCase
     {
         var data = Path.Combine(Path.GetTempPath(), "pelimo-bench-busy-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        SaveSystem.SaveDataAtPath(new RestaurantData(Restaurant01Scene.Name, 5000) { UnlockCount = 1000 }, Path.Combine(data, Restaurant01Scene.Name + ".dat"));
+        SaveSystem.SaveDataAtPath(new RestaurantData(scene, 5000) { UnlockCount = 1000 }, Path.Combine(data, scene + ".dat"));
         var loop = new EngineLoop(new EngineOptions
         {
             BuildList = BuildList.Scenes,
             DataPath = data,
-            StartScene = Restaurant01Scene.Name,
+            StartScene = scene,
             StartupAssemblies = BuildList.StartupAssemblies,
         });
         loop.Start();
@@ -176,7 +180,7 @@ internal static class RestaurantBusyCase
         public void Work()
         {
             Eventful = false;
-            foreach (var key in Menu)
+            foreach (var key in menu)
             {
                 var product = Enum.Parse<ProductType>(key);
                 var held = food.StackedItems.Count(i => i.GetComponent<ProductTag>()!.Key == product);

@@ -10,6 +10,8 @@ public static class BuildList
     [
         new SceneDefinition(TitleScene.Name, TitleScene.Build),
         new SceneDefinition(Restaurant01Scene.Name, Restaurant01Scene.Build),
+        new SceneDefinition(Restaurant02Scene.Name, Restaurant02Scene.Build),
+        new SceneDefinition(Restaurant03Scene.Name, Restaurant03Scene.Build),
     ];
 
     /// <summary>

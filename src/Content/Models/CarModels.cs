@@ -32,8 +32,8 @@ public static class CarModels
         .AddBool(CarController.IsMovingParameter)
         .AddState("Idle");
 
-    /// <summary>A car template named <paramref name="name"/>, with its animator, turning wheels and driver, who orders packages.</summary>
-    public static CarController Car(string name, Color body)
+    /// <summary>A car template named <paramref name="name"/>, with its animator, turning wheels and driver, who orders <paramref name="package"/>s.</summary>
+    public static CarController Car(string name, Color body, ProductType package = ProductType.BurgerPackage)
     {
         var car = GameObject.CreateTemplate(name);
         var t = car.transform;
@@ -72,6 +72,6 @@ public static class CarModels
         return car.AddComponent<CarController>()
             .With("movingSpeed", 4f)
             .With("turningSpeed", 30f)
-            .With("orderableTypes", new List<ProductType> { ProductType.BurgerPackage });
+            .With("orderableTypes", new List<ProductType> { package });
     }
 }

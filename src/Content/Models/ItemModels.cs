@@ -106,7 +106,8 @@ public static class ItemModels
         return trash;
     }
 
-    private static GameObject Product(string name, ProductType type)
+    /// <summary>A pool template named <paramref name="name"/> tagged as <paramref name="type"/>.</summary>
+    internal static GameObject Product(string name, ProductType type)
     {
         var product = GameObject.CreateTemplate(name);
         product.AddComponent<ProductTag>().SetKey(type);

@@ -117,8 +117,9 @@ public static class StationModels
     }
 
     /// <summary>A round table with two chairs along x; the top darkens to a polished finish with the table's level.</summary>
-    public static void Table(Transform t)
+    public static void Table(Transform t, Color? chair = null)
     {
+        var seat = chair ?? Red;
         Part(t, "Leg", PrimitiveShape.Cylinder, new Vector3(0f, 0.36f, 0f), new Vector3(0.16f, 0.72f, 0.16f), SteelDark);
         Part(t, "Foot", PrimitiveShape.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.7f, 0.06f, 0.7f), SteelDark);
         Upgradeable(t, "Top", PrimitiveShape.Cylinder, new Vector3(0f, 0.76f, 0f), new Vector3(1.5f, 0.08f, 1.5f), WoodLight, WoodDark, Gold);
@@ -126,8 +127,8 @@ public static class StationModels
         {
             var name = side < 0f ? "Left Chair" : "Right Chair";
             var x = side * 1.25f;
-            Part(t, name + " Seat", PrimitiveShape.Box, new Vector3(x, 0.46f, 0f), new Vector3(0.55f, 0.08f, 0.55f), Red);
-            Part(t, name + " Back", PrimitiveShape.Box, new Vector3(x + (side * 0.25f), 0.8f, 0f), new Vector3(0.08f, 0.62f, 0.55f), Red);
+            Part(t, name + " Seat", PrimitiveShape.Box, new Vector3(x, 0.46f, 0f), new Vector3(0.55f, 0.08f, 0.55f), seat);
+            Part(t, name + " Back", PrimitiveShape.Box, new Vector3(x + (side * 0.25f), 0.8f, 0f), new Vector3(0.08f, 0.62f, 0.55f), seat);
             foreach (var (dx, dz) in new[] { (-0.22f, -0.22f), (0.22f, -0.22f), (-0.22f, 0.22f), (0.22f, 0.22f) })
             {
                 Part(t, name + " Leg", PrimitiveShape.Box, new Vector3(x + dx, 0.21f, dz), new Vector3(0.06f, 0.42f, 0.06f), SteelDark);
@@ -136,11 +137,11 @@ public static class StationModels
     }
 
     /// <summary>The walk-in counter: a long wooden front, a light top, a till and a menu board on a post.</summary>
-    public static void Counter(Transform t)
+    public static void Counter(Transform t, Color? stripe = null)
     {
         Upgradeable(t, "Front", PrimitiveShape.Box, new Vector3(0f, 0.52f, 0f), new Vector3(3.4f, 1.04f, 1f), Wood, RedDark, Navy);
         Upgradeable(t, "Top", PrimitiveShape.Box, new Vector3(0f, 1.08f, 0f), new Vector3(3.6f, 0.08f, 1.15f), Cream, Chrome, Gold);
-        Part(t, "Stripe", PrimitiveShape.Box, new Vector3(0f, 0.75f, -0.505f), new Vector3(3.4f, 0.14f, 0.02f), Red);
+        Part(t, "Stripe", PrimitiveShape.Box, new Vector3(0f, 0.75f, -0.505f), new Vector3(3.4f, 0.14f, 0.02f), stripe ?? Red);
         Part(t, "Till", PrimitiveShape.Box, new Vector3(-0.2f, 1.27f, 0.15f), new Vector3(0.5f, 0.3f, 0.4f), Black);
         Part(t, "Till Screen", PrimitiveShape.Box, new Vector3(-0.2f, 1.5f, 0.05f), new Vector3(0.4f, 0.25f, 0.05f), Teal).transform.localEulerAngles = new Vector3(-20f, 0f, 0f);
         Part(t, "Menu Post", PrimitiveShape.Cylinder, new Vector3(-1.55f, 1.6f, 0.45f), new Vector3(0.08f, 1.0f, 0.08f), SteelDark);

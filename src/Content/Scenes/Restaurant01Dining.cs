@@ -4,246 +4,68 @@ using Pelimo.Engine;
 namespace Pelimo.Content;
 
 /// <summary>
-/// The first restaurant's customer road: the walkable ground from the pavement outside through
-/// the entrance into the room, the two seats of every table, the counter's line of customers
-/// from the entrance up to the till, the guests themselves, the order bubble over the head of the
-/// line and the completion bar under the money.
+/// The first restaurant's menu: burgers, cola and fries, the icons of its order bubble and the
+/// small copies in its packing box. Its customer road is the one every restaurant shares
+/// (<see cref="RestaurantDining"/>).
 /// </summary>
 public static class Restaurant01Dining
 {
     public const string TableTag = "BurgerTable";
 
     /// <summary>Outside, left of the entrance: where guests appear, facing along the pavement.</summary>
-    public static readonly Vector3 SpawnPoint = new(-6.5f, 0f, -10.6f);
+    public static readonly Vector3 SpawnPoint = RestaurantDining.SpawnPoint;
 
     /// <summary>Outside, right of the entrance: where guests leave the restaurant.</summary>
-    public static readonly Vector3 DespawnPoint = new(6.5f, 0f, -10.6f);
+    public static readonly Vector3 DespawnPoint = RestaurantDining.DespawnPoint;
 
-    /// <summary>
-    /// The line, head first: up to the till, back toward the entrance, then a bend to the right
-    /// and back again so that twelve guests fit in the room's front half without meeting a table.
-    /// </summary>
-    public static readonly Vector3[] QueuePoints =
-    [
-        new(2.2f, 0f, -1.8f), new(2.2f, 0f, -2.6f), new(2.2f, 0f, -3.4f), new(2.2f, 0f, -4.2f),
-        new(2.8f, 0f, -4.8f), new(3.6f, 0f, -5f), new(4.4f, 0f, -5f), new(5.2f, 0f, -5.1f),
-        new(5.6f, 0f, -5.8f), new(5.1f, 0f, -6.4f), new(4.3f, 0f, -6.6f), new(3.5f, 0f, -6.6f),
-    ];
+    public static readonly Vector3[] QueuePoints = RestaurantDining.QueuePoints;
 
-    private const int MaxOrder = 3;
-
-    private static readonly Color Pavement = Color.FromHex("#C9C3B6");
-    private static readonly Color Kerb = Color.FromHex("#A59E90");
-    private static readonly Color Hedge = Color.FromHex("#5DB86A");
-    private static readonly Color BubbleFace = Color.FromHex("#FFFDF5");
-    private static readonly Color BubbleRim = Color.FromHex("#E2CFA6");
     private static readonly Color BunColour = Color.FromHex("#E3A14E");
     private static readonly Color PattyColour = Color.FromHex("#6B3A22");
     private static readonly Color LettuceColour = Color.FromHex("#6CBF4B");
     private static readonly Color CupColour = Color.FromHex("#D8342C");
     private static readonly Color LidColour = Color.FromHex("#F6F1EA");
     private static readonly Color FryColour = Color.FromHex("#F6CD4C");
-    private static readonly Color BarTrack = Color.FromHex("#E8DCC0");
-    private static readonly Color BarFill = Color.FromHex("#6DBB6A");
 
-    /// <summary>The ground customers walk on and the completion bar; the walls of <paramref name="room"/> already stand.</summary>
-    public static void Build(Transform room, Canvas canvas)
+    public static readonly RestaurantMenu Menu = new()
     {
-        BuildWalkway(room);
-        ProgressBar(canvas.transform);
+        TableTag = TableTag,
+        FoodKind = StackType.Food,
+        PackageKind = StackType.Package,
+        Package = ProductType.BurgerPackage,
+        PackagePoolKey = "Package",
+        Products =
+        [
+            new(ProductType.Burger, Restaurant01DriveThrough.MiniBurger, BurgerIcon),
+            new(ProductType.Cola, Restaurant01DriveThrough.MiniCola, ColaIcon),
+            new(ProductType.Fries, Restaurant01DriveThrough.MiniFries, FriesIcon),
+        ],
+        PackageSticker = CupColour,
+    };
+
+    private static void BurgerIcon(GameObject icon)
+    {
+        RestaurantDining.Bit(icon, "Bun Bottom", new Vector2(0f, -14f), new Vector2(46f, 12f), BunColour, ImageShape.RoundedRectangle, 6f);
+        RestaurantDining.Bit(icon, "Patty", new Vector2(0f, -3f), new Vector2(50f, 11f), PattyColour, ImageShape.RoundedRectangle, 5f);
+        RestaurantDining.Bit(icon, "Lettuce", new Vector2(0f, 4f), new Vector2(52f, 6f), LettuceColour, ImageShape.RoundedRectangle, 3f);
+        RestaurantDining.Bit(icon, "Bun Top", new Vector2(0f, 14f), new Vector2(48f, 22f), BunColour, ImageShape.Ellipse, 0f);
     }
 
-    /// <summary>Gives a table its tag, two seats facing it, the top where the meal stands and its trash and tip piles.</summary>
-    public static void FitTable(Seating table, ObjectPile trashPile, MoneyPile tipPile)
+    private static void ColaIcon(GameObject icon)
     {
-        table.gameObject.tag = TableTag;
-        var t = table.transform;
-        var seats = new List<Transform>();
-        foreach (var side in new[] { -1f, 1f })
-        {
-            // On the chair, turned to the table.
-            var seat = new GameObject(side < 0f ? "Left Seat" : "Right Seat", t).transform;
-            seat.localPosition = new Vector3(side * 1.25f, 0f, 0f);
-            seat.localEulerAngles = new Vector3(0f, side < 0f ? 90f : -90f, 0f);
-            seats.Add(seat);
-        }
-
-        var top = new GameObject("Table Top", t).transform;
-        top.localPosition = new Vector3(0f, 0.8f, -0.05f);
-        table
-            .With("seats", seats)
-            .With("tableTop", top)
-            .With("trashPile", trashPile)
-            .With("tipMoneyPile", tipPile);
+        RestaurantDining.Bit(icon, "Cup", new Vector2(0f, -4f), new Vector2(30f, 40f), CupColour, ImageShape.RoundedRectangle, 5f);
+        RestaurantDining.Bit(icon, "Stripe", new Vector2(0f, -6f), new Vector2(30f, 6f), LidColour, ImageShape.Rectangle, 0f);
+        RestaurantDining.Bit(icon, "Lid", new Vector2(0f, 18f), new Vector2(36f, 8f), LidColour, ImageShape.RoundedRectangle, 4f);
+        RestaurantDining.Bit(icon, "Straw", new Vector2(6f, 26f), new Vector2(5f, 16f), LidColour, ImageShape.Rectangle, 0f);
     }
 
-    /// <summary>Gives the counter its guests, their line, the way in and out, and its order bubble.</summary>
-    public static void FitCounter(CounterTable counter, ObjectStack foodStack, MoneyPile moneyPile)
+    private static void FriesIcon(GameObject icon)
     {
-        var t = counter.transform;
-        var outside = t.parent;
-        var spawn = new GameObject("Customer Spawn", outside).transform;
-        spawn.position = SpawnPoint;
-        spawn.localEulerAngles = new Vector3(0f, 90f, 0f);
-        var despawn = new GameObject("Customer Exit", outside).transform;
-        despawn.position = DespawnPoint;
-
-        // Under the counter: a guest finds its counter by looking up from its place in line.
-        var queue = new GameObject("Queue", t).AddComponent<Waypoints>();
-        for (var i = 0; i < QueuePoints.Length; i++)
-        {
-            var point = new GameObject("Queue Point " + i, queue.transform).transform;
-            point.position = QueuePoints[i];
-            var ahead = i == 0 ? QueuePoints[0] + Vector3.UnitZ : QueuePoints[i - 1];
-            point.rotation = Rotations.LookRotation(ahead - QueuePoints[i]);
-        }
-
-        counter
-            .With("spawnPoint", spawn)
-            .With("despawnPoint", despawn)
-            .With("queuePoints", queue)
-            .With("customerTemplates", CustomerModels.Templates(CustomerModels.BurgerMenu, MaxOrder))
-            .With("foodStack", foodStack)
-            .With("moneyPile", moneyPile)
-            .With("foodOrderInfo", OrderBubble(t))
-            .With("seatTag", TableTag);
-    }
-
-    /// <summary>
-    /// The walkable ground: the room's floor and the pavement in front of it, with the entrance
-    /// between them. Only these count as floor; the walls stand on it as obstacles.
-    /// </summary>
-    private static void BuildWalkway(Transform room)
-    {
-        var surface = new GameObject("Navigation", room).AddComponent<NavigationSurface>();
-        surface.cellSize = 0.25f;
-        surface.agentRadius = 0.35f;
-        Ground(surface.transform, "Dining Floor", new Vector3(0f, -0.05f, 0f), new Vector3(20f, 0.1f, 16f));
-        Ground(surface.transform, "Walkway", new Vector3(0f, -0.05f, -10.2f), new Vector3(16f, 0.1f, 4.4f));
-
-        Shapes.Box(room, "Pavement", new Vector3(0f, -0.045f, -10.2f), new Vector3(16f, 0.1f, 4.4f), Pavement);
-        // A kerb and two planters close the pavement, so the cook who steps outside stays on it.
-        Fence(room, "Kerb", new Vector3(0f, 0.05f, -12.5f), new Vector3(16.4f, 0.3f, 0.3f), Kerb);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Fence(room, side < 0f ? "Left Planter" : "Right Planter", new Vector3(side * 8.2f, 0.25f, -10.25f), new Vector3(0.4f, 0.5f, 4.5f), Kerb);
-            Shapes.Box(room, "Hedge", new Vector3(side * 8.2f, 0.62f, -10.25f), new Vector3(0.5f, 0.3f, 4.4f), Hedge);
-        }
-
-        for (var x = -7f; x <= 7f; x += 2f)
-        {
-            Shapes.Box(room, "Paving Line", new Vector3(x, 0.006f, -10.2f), new Vector3(0.05f, 0.01f, 4.3f), Kerb);
-        }
-    }
-
-    private static void Fence(Transform room, string name, Vector3 position, Vector3 size, Color color)
-    {
-        var fence = Shapes.Box(room, name, position, size, color);
-        fence.AddComponent<BoxCollider>().size = size;
-    }
-
-    private static void Ground(Transform surface, string name, Vector3 center, Vector3 size)
-    {
-        var go = new GameObject(name, surface);
-        go.transform.localPosition = center;
-        go.AddComponent<BoxCollider>().size = size;
-    }
-
-    /// <summary>
-    /// The order bubble on its own screen canvas under the counter: a speech bubble with the icon
-    /// of each product the restaurant sells (one lit at a time) and the amount still owed.
-    /// </summary>
-    private static OrderInfo OrderBubble(Transform counter)
-    {
-        var canvas = SceneParts.ScreenCanvas("Order Canvas", 5, counter);
-        var bubble = SceneParts.Place(canvas.transform, "Order Info", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(196f, 74f));
-        var tail = SceneParts.Box(bubble, "Tail", new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(26f, 18f), BubbleRim, ImageShape.Triangle);
-        tail.rectTransform.localEulerAngles = new Vector3(0f, 0f, 180f);
-        tail.raycastTarget = false;
-        var rim = SceneParts.Box(bubble, "Rim", Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, BubbleRim, radius: 22f);
-        SceneParts.Stretch(rim.rectTransform);
-        rim.raycastTarget = false;
-        var face = SceneParts.Box(rim.transform, "Face", Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, BubbleFace, radius: 19f);
-        SceneParts.Stretch(face.rectTransform);
-        face.rectTransform.sizeDelta = new Vector2(-6f, -6f);
-        face.raycastTarget = false;
-
-        var icons = SceneParts.Place(face.transform, "Icons", new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(56f, 56f));
-        var entries = new List<OrderInfo.IconEntry>
-        {
-            new(ProductType.Burger, BurgerIcon(icons)),
-            new(ProductType.Cola, ColaIcon(icons)),
-            new(ProductType.Fries, FriesIcon(icons)),
-        };
-        // Wide enough for "NO SEAT!" on one line beside where the icon would be.
-        var amountBox = SceneParts.Place(face.transform, "Amount Box", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(120f, 60f));
-        var amount = SceneParts.FillText(amountBox, "Amount", "0", 30f, SceneParts.Ink);
-        amount.wrap = false;
-
-        return bubble.gameObject.AddComponent<OrderInfo>()
-            .With("iconsByTag", entries)
-            .With("amountText", amount)
-            .With("displayOffset", new Vector3(0f, 2.3f, 0f));
-    }
-
-    private static GameObject BurgerIcon(Transform icons)
-    {
-        var icon = Icon(icons, "Burger Icon");
-        Bit(icon, "Bun Bottom", new Vector2(0f, -14f), new Vector2(46f, 12f), BunColour, ImageShape.RoundedRectangle, 6f);
-        Bit(icon, "Patty", new Vector2(0f, -3f), new Vector2(50f, 11f), PattyColour, ImageShape.RoundedRectangle, 5f);
-        Bit(icon, "Lettuce", new Vector2(0f, 4f), new Vector2(52f, 6f), LettuceColour, ImageShape.RoundedRectangle, 3f);
-        Bit(icon, "Bun Top", new Vector2(0f, 14f), new Vector2(48f, 22f), BunColour, ImageShape.Ellipse, 0f);
-        return icon;
-    }
-
-    private static GameObject ColaIcon(Transform icons)
-    {
-        var icon = Icon(icons, "Cola Icon");
-        Bit(icon, "Cup", new Vector2(0f, -4f), new Vector2(30f, 40f), CupColour, ImageShape.RoundedRectangle, 5f);
-        Bit(icon, "Stripe", new Vector2(0f, -6f), new Vector2(30f, 6f), LidColour, ImageShape.Rectangle, 0f);
-        Bit(icon, "Lid", new Vector2(0f, 18f), new Vector2(36f, 8f), LidColour, ImageShape.RoundedRectangle, 4f);
-        Bit(icon, "Straw", new Vector2(6f, 26f), new Vector2(5f, 16f), LidColour, ImageShape.Rectangle, 0f);
-        return icon;
-    }
-
-    private static GameObject FriesIcon(Transform icons)
-    {
-        var icon = Icon(icons, "Fries Icon");
         for (var i = 0; i < 5; i++)
         {
-            Bit(icon, "Fry", new Vector2(-12f + (i * 6f), 10f + ((i % 2) * 4f)), new Vector2(5f, 26f), FryColour, ImageShape.Rectangle, 0f);
+            RestaurantDining.Bit(icon, "Fry", new Vector2(-12f + (i * 6f), 10f + ((i % 2) * 4f)), new Vector2(5f, 26f), FryColour, ImageShape.Rectangle, 0f);
         }
 
-        Bit(icon, "Box", new Vector2(0f, -10f), new Vector2(36f, 28f), CupColour, ImageShape.RoundedRectangle, 5f);
-        return icon;
-    }
-
-    private static GameObject Icon(Transform icons, string name)
-    {
-        var rect = SceneParts.Place(icons, name, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        SceneParts.Stretch(rect);
-        return rect.gameObject;
-    }
-
-    private static void Bit(GameObject icon, string name, Vector2 position, Vector2 size, Color color, ImageShape shape, float radius) =>
-        SceneParts.Box(icon.transform, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, size, color, shape, radius).raycastTarget = false;
-
-    /// <summary>Under the money: how much of the restaurant is bought, as a bar and a percentage. Clicks pass through it.</summary>
-    private static void ProgressBar(Transform canvas)
-    {
-        var track = SceneParts.Box(canvas, "Progress Bar", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -98f), new Vector2(230f, 30f), BarTrack, radius: 15f);
-        track.raycastTarget = false;
-        var fillArea = SceneParts.Place(track.transform, "Fill Area", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        SceneParts.Stretch(fillArea);
-        var fill = SceneParts.Box(fillArea, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, BarFill, radius: 15f);
-        fill.rectTransform.sizeDelta = Vector2.Zero;
-        fill.raycastTarget = false;
-        var text = SceneParts.FillText(track.transform, "Progress Text", "0%", 20f, SceneParts.Ink);
-        var slider = track.gameObject.AddComponent<Slider>();
-        slider.fillRect = fill.rectTransform;
-        slider.SetValueWithoutNotify(0f);
-        track.gameObject.AddComponent<ProgressDisplay>()
-            .With("progressSlider", slider)
-            .With("progressText", text);
+        RestaurantDining.Bit(icon, "Box", new Vector2(0f, -10f), new Vector2(36f, 28f), CupColour, ImageShape.RoundedRectangle, 5f);
     }
 }

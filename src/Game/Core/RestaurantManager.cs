@@ -5,7 +5,7 @@ namespace Orvane.Tamsel;
 
 /// <summary>
 /// The hub of one restaurant scene: loads or makes the restaurant's saved record, grants the
-/// first restaurant its starting money once, holds, shows and formats the money, spawns the
+/// restaurant its starting money once, holds, shows and formats the money, spawns the
 /// employees, hands out the upgrade levels and the stacking distances, saves when the app is
 /// paused or quits and when the player changes restaurant, and starts the scene (fade from
 /// black, music). Prices, purchases and the registries of piles, stacks and bins live in the
@@ -18,7 +18,6 @@ namespace Orvane.Tamsel;
 [ExecutionOrder(-500)]
 public sealed partial class RestaurantManager : Behaviour
 {
-    internal const string FirstRestaurantID = "Restaurant01";
     internal const string DebugMoneyButton = "DebugMoney";
     internal const string StartingMoneyFlagPrefix = "StartingMoneyGranted_v1_";
     internal const string MoneyCopySuffix = "Money";
@@ -28,7 +27,7 @@ public sealed partial class RestaurantManager : Behaviour
     private const int RewardMoney = 500;
 
     [SerializeField]
-    [Tooltip("Starting money for the restaurant.")]
+    [Tooltip("Starting money for the restaurant, granted on its first start.")]
     private long startingMoney = 1050;
 
     [SerializeField]
@@ -255,8 +254,10 @@ public sealed partial class RestaurantManager : Behaviour
         data = GetOrCreateRestaurantData(restaurantID, out var loaded);
         var flagKey = StartingMoneyFlagPrefix + restaurantID;
 
+        // Every restaurant, not only the first, is granted its own starting money under its own
+        // flag: a later restaurant opening with nothing could never earn its first purchase.
         // The flag is read only when a record came back: a lost record grants the money again.
-        if (restaurantID == FirstRestaurantID && (!loaded || SecurePrefs.GetInt(flagKey, 0) == 0) && data.Money == 0)
+        if ((!loaded || SecurePrefs.GetInt(flagKey, 0) == 0) && data.Money == 0)
         {
             data.Money = totalMoney = startingMoney;
             RequestSave();

@@ -210,4 +210,16 @@ internal sealed class RestaurantRun : IDisposable
 
         return phone;
     }
+
+    /// <summary>Starts the restaurant <paramref name="scene"/> as <see cref="Start"/> starts the first; its first frame has run.</summary>
+    public HeadlessHost StartAt(string scene)
+    {
+        Host?.Dispose();
+        Host = new HeadlessHost(BuildList.Scenes, startScene: scene, dataPath: DataPath, startupAssemblies: BuildList.StartupAssemblies);
+        Host.Step();
+        return Host;
+    }
+
+    /// <summary>Puts a saved record of <paramref name="scene"/> in place for the next start.</summary>
+    public void SaveAs(string scene, RestaurantData record) => SaveSystem.SaveDataAtPath(record, Path.Combine(DataPath, scene + ".dat"));
 }

@@ -69,11 +69,14 @@ public sealed class RestaurantManagerTests : IDisposable
         { "Restaurant01", 300, 1, null, 300, false },
         { "Restaurant01", 300, 1, "lots", 300, false },
         { "Restaurant01", -40, 1, null, -40, false },
-        { "Restaurant02", null, 0, null, 0, false },
-        { "Restaurant02", null, 0, "400", 400, false },
-        { "Restaurant02", null, 0, "lots", 0, true },
+        // Every restaurant is granted its own starting money under its own flag.
+        { "Restaurant02", null, 0, null, 1050, false },
+        { "Restaurant02", null, 1, "400", 1050, false },
         { "Restaurant02", 250, 0, "400", 250, false },
-        { "Restaurant02", 0, 0, "0", 0, false },
+        { "Restaurant02", 0, 0, "0", 1050, false },
+        { "Restaurant02", 0, 1, "lots", 0, false },
+        { "Restaurant03", null, 0, null, 1050, false },
+        { "Restaurant03", 120, 1, null, 120, false },
     };
 
     [Theory]
@@ -102,9 +105,10 @@ public sealed class RestaurantManagerTests : IDisposable
         var granted = expected == 1050;
         Assert.Equal(granted ? "1050" : copy, SecurePrefs.GetString(id + "Money", null));
         Assert.Equal(warned ? [$"[LoadSavedMoney] {id}Money 값 변환 실패: lots"] : [], game.Warnings);
-        if (id != "Restaurant01")
+        Assert.Equal(granted ? 1 : flag, SecurePrefs.GetInt("StartingMoneyGranted_v1_" + id, 0));
+        foreach (var other in new[] { "Restaurant01", "Restaurant02", "Restaurant03" }.Where(o => o != id))
         {
-            Assert.Equal(0, SecurePrefs.GetInt("StartingMoneyGranted_v1_" + id, 0));
+            Assert.Equal(0, SecurePrefs.GetInt("StartingMoneyGranted_v1_" + other, 0));
         }
 
         game.Host.Quit();
@@ -119,7 +123,7 @@ public sealed class RestaurantManagerTests : IDisposable
         { "not a save at all", () => "hello"u8.ToArray() },
     };
 
-    // The second restaurant, because the first is granted its starting money whenever no record comes back.
+    // A lost record is a first start again: the restaurant is granted its starting money anew.
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
     public void An_unreadable_save_is_kept_as_corrupt_before_a_fresh_record_replaces_it(string what, Func<byte[]> file)
@@ -141,8 +145,7 @@ public sealed class RestaurantManagerTests : IDisposable
         Assert.Contains(path, warning, StringComparison.Ordinal);
         Assert.Contains(path + ".corrupt", warning, StringComparison.Ordinal);
 
-        // The money copy carries the money over the lost record; the rest starts again.
-        Assert.Equal(640, RestaurantTestHost.Manager.GetMoney());
+        Assert.Equal(1050, RestaurantTestHost.Manager.GetMoney());
         var fresh = SaveSystem.LoadData<RestaurantData>("Restaurant02")!;
         Assert.Equal(0, fresh.UnlockCount);
     }
@@ -310,7 +313,7 @@ public sealed class RestaurantManagerTests : IDisposable
         Assert.Equal(1070, SaveSystem.LoadData<RestaurantData>("Restaurant01")!.Money);
         Assert.Equal("1070", SecurePrefs.GetString(CopyKey, null));
         Assert.NotSame(first, RestaurantTestHost.Manager);
-        Assert.Equal(0, RestaurantTestHost.Manager.GetMoney());
+        Assert.Equal(1050, RestaurantTestHost.Manager.GetMoney());
     }
 
     [Fact]

@@ -8,19 +8,15 @@ namespace Pelimo.Game.Tests.Core;
 
 /// <summary>
 /// Runs of the real scenes with the tests' own pass phrase and a data folder that outlives a
-/// single run, so a test can close the game and start it again on the same saves. The build
-/// list is the game's, with a second restaurant built like the first at index 2.
+/// single run, so a test can close the game and start it again on the same saves, on the
+/// game's own build list.
 /// </summary>
 internal sealed class RestaurantTestHost : IDisposable
 {
     public const string First = "Restaurant01";
     public const string Second = "Restaurant02";
 
-    public static readonly IReadOnlyList<SceneDefinition> Scenes =
-    [
-        .. BuildList.Scenes,
-        new SceneDefinition(Second, Restaurant01Scene.Build),
-    ];
+    public static readonly IReadOnlyList<SceneDefinition> Scenes = BuildList.Scenes;
 
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
 

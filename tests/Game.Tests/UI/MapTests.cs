@@ -18,8 +18,9 @@ public sealed class MapTests : IDisposable
     [InlineData(null, null, new[] { true, false, false })]
     [InlineData(false, null, new[] { true, false, false })]
     [InlineData(true, null, new[] { true, true, false })]
-    [InlineData(true, true, new[] { true, true, false })]
-    public void A_restaurant_is_open_when_it_is_the_first_or_the_one_before_is_saved_complete_and_the_build_has_it(bool? firstComplete, bool? secondComplete, bool[] open)
+    [InlineData(true, true, new[] { true, true, true })]
+    [InlineData(false, true, new[] { true, false, true })]
+    public void A_restaurant_is_open_when_it_is_the_first_or_the_one_before_is_saved_complete(bool? firstComplete, bool? secondComplete, bool[] open)
     {
         game.Prepare(() =>
         {
