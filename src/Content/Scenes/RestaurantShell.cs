@@ -32,6 +32,7 @@ public static class RestaurantShell
         Shapes.Sun(new Vector3(55f, 35f, 0f));
 
         var root = BuildRoom(look);
+        BuildNeighbourhood();
         var employeePoint = new GameObject("Employee Point", root).transform;
         employeePoint.localPosition = new Vector3(-6f, 0f, 5f);
         employeePoint.localEulerAngles = new Vector3(0f, 180f, 0f);
@@ -119,6 +120,35 @@ public static class RestaurantShell
         trigger.size = new Vector3(2.7f, 2.4f, 0.6f);
         trigger.isTrigger = true;
         return room;
+    }
+
+    /// <summary>
+    /// The garden around the restaurant. Trees stand only where no line from the camera to the
+    /// room passes: behind it, past the drive-through road and on the front lawn's right; on the
+    /// near sides, between the camera and the room, everything stays low, so nothing ever hides
+    /// the cook or a station.
+    /// </summary>
+    private static void BuildNeighbourhood()
+    {
+        var garden = new GameObject("Garden").transform;
+        (float X, float Z, float Size)[] trees =
+        [
+            (-8.5f, 11f, 1.2f), (-4.6f, 12.4f, 1.45f), (-0.8f, 10.9f, 1.1f), (3f, 12.2f, 1.35f), (6.8f, 11f, 1.2f),
+            (-12.5f, 15f, 1.6f), (1f, 16f, 1.5f), (9f, 15.5f, 1.3f),
+            (16.5f, 9f, 1.4f), (17.5f, 3f, 1.15f), (16.2f, -3f, 1.5f), (17.8f, -9f, 1.25f), (16.4f, -15f, 1.4f), (18f, 15f, 1.3f),
+            (3.5f, -22f, 1.2f), (8.5f, -19.5f, 1.1f), (13.5f, -18.5f, 1.4f), (17f, -24f, 1.3f), (-3f, -26f, 1.25f), (9f, -27f, 1.5f),
+        ];
+        foreach (var (x, z, size) in trees)
+        {
+            SceneryModels.Tree(garden, new Vector3(x, 0f, z), size);
+        }
+
+        SceneryModels.HedgeRow(garden, new Vector3(-12f, 0f, 0f), 14f, yaw: 90f);
+        SceneryModels.FlowerBed(garden, new Vector3(-13.6f, 0f, -3f), 6f, seed: 0, yaw: 90f);
+        SceneryModels.FlowerBed(garden, new Vector3(-13.6f, 0f, 4f), 5f, seed: 1, yaw: 90f);
+        SceneryModels.FlowerBed(garden, new Vector3(-5.5f, 0f, -14.2f), 5f, seed: 2);
+        SceneryModels.FlowerBed(garden, new Vector3(5.5f, 0f, -14.2f), 5f, seed: 3);
+        SceneryModels.HedgeRow(garden, new Vector3(0f, 0f, -15.6f), 18f);
     }
 
     private static void Wall(Transform room, string name, Vector3 position, Vector3 size, Color color)

@@ -15,8 +15,6 @@ public static class TitleScene
     private static readonly Color Road = Color.FromHex("#5B5F66");
     private static readonly Color RoadLine = Color.FromHex("#F4EFE6");
     private static readonly Color Pavement = Color.FromHex("#D9D2C5");
-    private static readonly Color Trunk = Color.FromHex("#7A5230");
-    private static readonly Color Leaves = Color.FromHex("#4E9F4A");
     private static readonly Color LeavesLight = Color.FromHex("#6DBE5C");
     private static readonly Color Awning = Color.FromHex("#F4EFE6");
     private static readonly Color Glass = Color.FromHex("#BFE6F5");
@@ -110,12 +108,7 @@ public static class TitleScene
         (float X, float Z, float Size)[] trees = [(-9f, 4f, 1.3f), (-11.5f, 1f, 1f), (9.5f, 4.5f, 1.4f), (12f, 0.5f, 1.05f), (-15f, 6f, 1.6f), (15.5f, 7f, 1.5f)];
         foreach (var (x, z, size) in trees)
         {
-            var tree = new GameObject("Tree").transform;
-            tree.position = new Vector3(x, 0f, z);
-            tree.localScale = new Vector3(size);
-            Shapes.Add(tree, "Trunk", PrimitiveShape.Cylinder, new Vector3(0f, 0.9f, 0f), new Vector3(0.35f, 1.8f, 0.35f), Trunk);
-            Shapes.Add(tree, "Crown", PrimitiveShape.Sphere, new Vector3(0f, 2.4f, 0f), new Vector3(2f, 1.9f, 2f), Leaves);
-            Shapes.Add(tree, "Crown Top", PrimitiveShape.Sphere, new Vector3(0.3f, 3.1f, -0.2f), new Vector3(1.3f, 1.2f, 1.3f), LeavesLight);
+            SceneryModels.Tree(null, new Vector3(x, 0f, z), size);
         }
     }
 
