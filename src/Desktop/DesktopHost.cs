@@ -18,8 +18,7 @@ public sealed class DesktopHost(DesktopOptions options)
         Log.AddSink(new ConsoleLogSink());
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Application.productName);
+        var window = GraphicsWindow.Open(WindowWidth, WindowHeight, Application.productName, options.Smoothing);
         // Escape is the game's back key; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
@@ -37,7 +36,7 @@ public sealed class DesktopHost(DesktopOptions options)
         });
 
         var stats = options.Stats ? new FrameStats() : null;
-        var world = new WorldRenderer();
+        var world = new WorldRenderer(window.Smoothing);
         var labels = new LabelRenderer();
         var ui = new InterfaceRenderer(options.Stats);
         var audio = new AudioPlayer(sound);
@@ -89,6 +88,7 @@ public sealed class DesktopHost(DesktopOptions options)
 
                 Raylib.EndDrawing();
                 stats?.Add(stepMs, watch.Elapsed.TotalMilliseconds);
+                stats?.AddDrawCalls(world.DrawCalls + labels.DrawCalls + ui.DrawCalls);
                 if (last)
                 {
                     loop.QuitNow();
@@ -113,6 +113,7 @@ public sealed class DesktopHost(DesktopOptions options)
         if (stats is not null)
         {
             Console.WriteLine(stats.Summary());
+            Console.WriteLine(window.Describe());
             Console.WriteLine(ui.Summary());
         }
 
