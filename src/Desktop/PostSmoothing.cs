@@ -24,7 +24,7 @@ public sealed class PostSmoothing : IDisposable
 
     // Two filtered reads half a texel off the centre, on opposite diagonals, each average a
     // 2x2 block: together with the centre they cover the 3x3 neighbourhood but two corners, so
-    // three reads find every edge, and the same three blend it.
+    // three reads find the edges, and the same three blend them.
     private const string FragmentShader = """
         #version 330
         in vec2 uv;
@@ -38,7 +38,12 @@ public sealed class PostSmoothing : IDisposable
             vec3 a = texture(texture0, uv + 0.5 * texel).rgb;
             vec3 b = texture(texture0, uv - 0.5 * texel).rgb;
             float lm = luma(m);
-            float contrast = max(abs(luma(a) - lm), abs(luma(b) - lm));
+            float da = luma(a) - lm;
+            float db = luma(b) - lm;
+
+            // An edge differs from one side only. A line a pixel or two wide differs from both
+            // sides the same way; blending it would only fade it, so it is left crisp.
+            float contrast = max(abs(da), abs(db)) - (da * db > 0.0 ? min(abs(da), abs(db)) : 0.0);
             float edge = smoothstep(0.02, 0.08, contrast);
             finalColor = vec4(mix(m, (m + a + b) * (1.0 / 3.0), edge), 1.0);
         }
