@@ -19,6 +19,9 @@ public sealed class ShapeBatcher
     /// <summary>Round meshes covering fewer pixels (by their bounding sphere) are drawn from the small ones.</summary>
     public const float SmallPixels = 48f;
 
+    /// <summary>Spheres covering fewer pixels still are drawn from the tiny one.</summary>
+    public const float TinyPixels = 24f;
+
     /// <summary>Metres; small enough that rebuilding one cell stays cheap and cells off screen are skipped.</summary>
     public const float CellSize = 4f;
 
@@ -26,8 +29,8 @@ public sealed class ShapeBatcher
     private readonly Dictionary<(int X, int Z), StaticChunk> chunks = new();
     private readonly List<StaticChunk> chunkList = new();
     private readonly List<StaticChunk> visibleChunks = new();
-    private readonly List<ShapePiece>[] instances = [new(), new(), new(), new(), new(), new()];
-    private readonly List<ShapePiece>[] translucent = [new(), new(), new(), new(), new(), new()];
+    private readonly List<ShapePiece>[] instances = Lists();
+    private readonly List<ShapePiece>[] translucent = Lists();
     private readonly List<ShapeRenderer> stale = new();
     private int frame;
 
@@ -114,16 +117,25 @@ public sealed class ShapeBatcher
         }
     }
 
-    /// <summary>The piece with the small mesh of its kind when it covers only a few pixels.</summary>
+    /// <summary>The piece with the small or tiny mesh of its kind when it covers only a few pixels.</summary>
     internal static ShapePiece Detail(ShapePiece piece, ViewFrustum? view)
     {
-        if (view is null || (piece.Mesh != UnitMesh.Sphere && piece.Mesh != UnitMesh.Cylinder) || view.PixelsAcross(piece.Center, piece.Radius) >= SmallPixels)
+        if (view is null || (piece.Mesh != UnitMesh.Sphere && piece.Mesh != UnitMesh.Cylinder))
         {
             return piece;
         }
 
-        return piece with { Mesh = piece.Mesh == UnitMesh.Sphere ? UnitMesh.SmallSphere : UnitMesh.SmallCylinder };
+        var pixels = view.PixelsAcross(piece.Center, piece.Radius);
+        if (pixels >= SmallPixels)
+        {
+            return piece;
+        }
+
+        var mesh = piece.Mesh == UnitMesh.Cylinder ? UnitMesh.SmallCylinder : pixels < TinyPixels ? UnitMesh.TinySphere : UnitMesh.SmallSphere;
+        return piece with { Mesh = mesh };
     }
+
+    private static List<ShapePiece>[] Lists() => Enum.GetValues<UnitMesh>().Select(_ => new List<ShapePiece>()).ToArray();
 
     private void Track(Entry entry)
     {

@@ -2,7 +2,7 @@ namespace Pelimo.Desktop;
 
 /// <summary>
 /// The meshes every shape is drawn from, each one unit across and centred on its origin. The
-/// small ones stand in for their round kin where those cover only a few pixels on screen.
+/// small and tiny ones stand in for their round kin where those cover only a few pixels on screen.
 /// </summary>
 public enum UnitMesh
 {
@@ -12,4 +12,5 @@ public enum UnitMesh
     Plane,
     SmallSphere,
     SmallCylinder,
+    TinySphere,
 }

@@ -37,8 +37,8 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     private readonly int instancedMvp;
     private readonly (int Direction, int Color, int Ambient) mergedLight;
     private readonly (int Direction, int Color, int Ambient) instancedLight;
-    private readonly float[][] unitVertices = new float[6][];
-    private readonly InstanceBatch[] batches = new InstanceBatch[6];
+    private readonly float[][] unitVertices = new float[Enum.GetValues<UnitMesh>().Length][];
+    private readonly InstanceBatch[] batches = new InstanceBatch[Enum.GetValues<UnitMesh>().Length];
     private readonly Dictionary<StaticChunk, ChunkMesh> chunkMeshes = new(ReferenceEqualityComparer.Instance);
     private byte[] scratch = new byte[64 * 1024];
 
