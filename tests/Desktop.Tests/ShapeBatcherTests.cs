@@ -105,7 +105,7 @@ public sealed class ShapeBatcherTests : IDisposable
     }
 
     [Fact]
-    public void What_lies_outside_the_view_is_left_out_and_far_round_shapes_get_the_small_mesh()
+    public void What_lies_outside_the_view_is_left_out_and_far_round_shapes_get_coarser_meshes()
     {
         // Looking down -z (the game's +z) from above the middle of the room.
         view = new ViewFrustum();
@@ -117,9 +117,11 @@ public sealed class ShapeBatcherTests : IDisposable
         Assert.Contains(CellOf(lamp), batcher.VisibleChunks);
 
         var far = Shape("far ball", PrimitiveShape.Sphere, new Vector3(0f, 0.2f, 60f), new Vector3(0.4f));
+        var middle = Shape("middle ball", PrimitiveShape.Sphere, new Vector3(0f, 0.5f, 25f), new Vector3(0.6f));
         var near = Shape("near ball", PrimitiveShape.Sphere, new Vector3(0f, 1f, 2f), new Vector3(2f));
         Frames(1);
-        Assert.Contains(batcher.Instances(UnitMesh.SmallSphere), p => p.Center == FrameConversion.Point(far.transform.position));
+        Assert.Contains(batcher.Instances(UnitMesh.TinySphere), p => p.Center == FrameConversion.Point(far.transform.position));
+        Assert.Contains(batcher.Instances(UnitMesh.SmallSphere), p => p.Center == FrameConversion.Point(middle.transform.position));
         Assert.Contains(batcher.Instances(UnitMesh.Sphere), p => p.Center == FrameConversion.Point(near.transform.position));
     }
 
