@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Pelimo.Engine;
 using Raylib_cs;
 
 namespace Pelimo.Desktop;
@@ -33,6 +34,7 @@ public sealed class GraphicsWindow
         {
             Raylib.SetConfigFlags(Common | (chosen == EdgeSmoothing.Multisample ? ConfigFlags.Msaa4xHint : 0));
             Raylib.InitWindow(width, height, title);
+            CheckOpen();
             return new GraphicsWindow(chosen, QueryRenderer(), forced: true);
         }
 
@@ -47,6 +49,7 @@ public sealed class GraphicsWindow
         Raylib.SetConfigFlags(Common | (smoothing == EdgeSmoothing.Multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, title);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        CheckOpen();
         return new GraphicsWindow(smoothing, renderer, forced: false);
     }
 
@@ -68,6 +71,15 @@ public sealed class GraphicsWindow
         };
         var why = Forced ? "forced by --smoothing" : IsSoftware(Renderer) ? "software renderer" : "hardware renderer";
         return $"edge smoothing: {what} ({why}: {Renderer})";
+    }
+
+    /// <summary>A window that failed to open reads as closed at once; say why the game ends before its first frame.</summary>
+    private static void CheckOpen()
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no display, or no OpenGL 3.3 context); the game cannot start.");
+        }
     }
 
     private static unsafe string QueryRenderer()
