@@ -19,8 +19,11 @@ public sealed class ShapeBatcher
     /// <summary>Round meshes covering fewer pixels (by their bounding sphere) are drawn from the small ones.</summary>
     public const float SmallPixels = 48f;
 
-    /// <summary>Spheres covering fewer pixels still are drawn from the tiny one.</summary>
+    /// <summary>Round meshes covering fewer pixels still are drawn from the tiny ones.</summary>
     public const float TinyPixels = 24f;
+
+    /// <summary>Spheres this few pixels across (a sesame seed) are drawn from the coarsest one.</summary>
+    public const float SpeckPixels = 12f;
 
     /// <summary>Metres; small enough that rebuilding one cell stays cheap and cells off screen are skipped.</summary>
     public const float CellSize = 4f;
@@ -117,7 +120,7 @@ public sealed class ShapeBatcher
         }
     }
 
-    /// <summary>The piece with the small or tiny mesh of its kind when it covers only a few pixels.</summary>
+    /// <summary>The piece with a coarser mesh of its kind the fewer pixels it covers.</summary>
     internal static ShapePiece Detail(ShapePiece piece, ViewFrustum? view)
     {
         if (view is null || (piece.Mesh != UnitMesh.Sphere && piece.Mesh != UnitMesh.Cylinder))
@@ -131,7 +134,9 @@ public sealed class ShapeBatcher
             return piece;
         }
 
-        var mesh = piece.Mesh == UnitMesh.Cylinder ? UnitMesh.SmallCylinder : pixels < TinyPixels ? UnitMesh.TinySphere : UnitMesh.SmallSphere;
+        var mesh = piece.Mesh == UnitMesh.Cylinder
+            ? pixels < TinyPixels ? UnitMesh.TinyCylinder : UnitMesh.SmallCylinder
+            : pixels < SpeckPixels ? UnitMesh.SpeckSphere : pixels < TinyPixels ? UnitMesh.TinySphere : UnitMesh.SmallSphere;
         return piece with { Mesh = mesh };
     }
 

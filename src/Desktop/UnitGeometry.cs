@@ -14,6 +14,8 @@ public static unsafe class UnitGeometry
         UnitMesh.Sphere => Expand(Raylib.GenMeshSphere(0.5f, 16, 20)),
         UnitMesh.SmallSphere => Expand(Raylib.GenMeshSphere(0.5f, 8, 12)),
         UnitMesh.TinySphere => Expand(Raylib.GenMeshSphere(0.5f, 6, 8)),
+        UnitMesh.SpeckSphere => Expand(Raylib.GenMeshSphere(0.5f, 4, 6)),
+        UnitMesh.TinyCylinder => Cylinder(6),
         UnitMesh.Cylinder => Cylinder(20),
         UnitMesh.SmallCylinder => Cylinder(10),
         _ => Expand(Raylib.GenMeshPlane(1f, 1f, 1, 1)),

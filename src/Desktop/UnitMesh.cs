@@ -2,7 +2,7 @@ namespace Pelimo.Desktop;
 
 /// <summary>
 /// The meshes every shape is drawn from, each one unit across and centred on its origin. The
-/// small and tiny ones stand in for their round kin where those cover only a few pixels on screen.
+/// small, tiny and speck ones stand in for their round kin where those cover only a few pixels on screen.
 /// </summary>
 public enum UnitMesh
 {
@@ -13,4 +13,6 @@ public enum UnitMesh
     SmallSphere,
     SmallCylinder,
     TinySphere,
+    TinyCylinder,
+    SpeckSphere,
 }

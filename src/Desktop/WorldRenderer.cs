@@ -236,7 +236,11 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>Bakes the chunk's pieces into world-space triangles and uploads them.</summary>
+    /// <summary>
+    /// Bakes the chunk's pieces into world-space triangles and uploads them. Pieces that were in
+    /// the last build are copied from it, so a cell where one item came or went costs a copy,
+    /// not a new transform of every vertex.
+    /// </summary>
     private void Build(StaticChunk chunk, ChunkMesh mesh)
     {
         var vertices = 0;
@@ -245,25 +249,34 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             vertices += unitVertices[(int)piece.Mesh].Length / 6;
         }
 
-        Reserve(vertices * MergedStride);
-        fixed (byte* data = scratch)
+        var (baked, offsets) = mesh.NextBuild(vertices * MergedStride);
+        fixed (byte* data = baked)
         {
-            var at = data;
+            var at = 0;
             foreach (var piece in chunk.Pieces)
             {
+                var unit = unitVertices[(int)piece.Mesh];
+                var size = unit.Length / 6 * MergedStride;
+                if (mesh.TryCopyLast(piece, baked, at, size))
+                {
+                    offsets.TryAdd(piece, at);
+                    at += size;
+                    continue;
+                }
+
+                offsets.TryAdd(piece, at);
                 var m = piece.Model;
                 var squared = new Vector3(
                     MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), 1e-12f),
                     MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), 1e-12f),
                     MathF.Max(new Vector3(m.M31, m.M32, m.M33).LengthSquared(), 1e-12f));
-                var unit = unitVertices[(int)piece.Mesh];
                 for (var v = 0; v < unit.Length; v += 6)
                 {
                     var position = Vector3.Transform(new Vector3(unit[v], unit[v + 1], unit[v + 2]), m);
                     var normal = VectorMath.Normalize(Vector3.TransformNormal(new Vector3(unit[v + 3], unit[v + 4], unit[v + 5]) / squared, m));
-                    *(Vector3*)at = position;
-                    *(Vector3*)(at + 12) = normal;
-                    *(uint*)(at + 24) = piece.Rgba;
+                    *(Vector3*)(data + at) = position;
+                    *(Vector3*)(data + at + 12) = normal;
+                    *(uint*)(data + at + 24) = piece.Rgba;
                     at += MergedStride;
                 }
             }
@@ -354,9 +367,13 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>The merged triangles of one floor cell on the graphics card.</summary>
+    /// <summary>The merged triangles of one floor cell on the graphics card, and the last two builds of them in memory.</summary>
     private sealed class ChunkMesh : IDisposable
     {
+        private byte[] lastBaked = [];
+        private byte[] nextBaked = [];
+        private Dictionary<ShapePiece, int> lastOffsets = new();
+        private Dictionary<ShapePiece, int> nextOffsets = new();
         private uint buffer;
 
         public uint Vao { get; private set; }
@@ -364,6 +381,32 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         public int VertexCount { get; private set; }
 
         public int Version { get; set; } = -1;
+
+        /// <summary>The buffer and piece offsets to fill for a new build; the one before stays readable until the next.</summary>
+        public (byte[] Baked, Dictionary<ShapePiece, int> Offsets) NextBuild(int bytes)
+        {
+            (lastBaked, nextBaked) = (nextBaked, lastBaked);
+            (lastOffsets, nextOffsets) = (nextOffsets, lastOffsets);
+            if (nextBaked.Length < bytes)
+            {
+                nextBaked = new byte[Math.Max(bytes, nextBaked.Length * 2)];
+            }
+
+            nextOffsets.Clear();
+            return (nextBaked, nextOffsets);
+        }
+
+        /// <summary>Copies the piece's triangles from the build before, if it was there.</summary>
+        public bool TryCopyLast(ShapePiece piece, byte[] into, int at, int size)
+        {
+            if (!lastOffsets.TryGetValue(piece, out var from))
+            {
+                return false;
+            }
+
+            Buffer.BlockCopy(lastBaked, from, into, at, size);
+            return true;
+        }
 
         public void Upload(byte* data, int vertices)
         {
