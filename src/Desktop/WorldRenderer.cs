@@ -70,7 +70,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     {
         DrawCalls = 0;
         var camera = EngineCamera.main;
-        if (camera is null)
+        if (camera == null)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
