@@ -25,8 +25,7 @@ public sealed class DesktopHost(DesktopOptions options)
         Log.AddSink(new ConsoleLogSink());
 
         Raylib.SetTraceLogLevel(TraceLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Application.productName);
+        var window = GraphicsWindow.Open(WindowWidth, WindowHeight, Application.productName, options.Smoothing);
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         // Escape is the game's back key; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -46,7 +45,7 @@ public sealed class DesktopHost(DesktopOptions options)
         });
 
         var stats = options.Stats ? new FrameStats() : null;
-        var world = new WorldRenderer();
+        var world = new WorldRenderer(window.Smoothing);
         var labels = new LabelRenderer();
         var ui = new InterfaceRenderer(options.Stats);
         var audio = new AudioPlayer(sound);
@@ -99,6 +98,7 @@ public sealed class DesktopHost(DesktopOptions options)
 
                 Raylib.EndDrawing();
                 stats?.Add(stepMs, watch.Elapsed.TotalMilliseconds);
+                stats?.AddDrawCalls(world.DrawCalls + labels.DrawCalls + ui.DrawCalls);
                 if (last)
                 {
                     loop.QuitNow();
@@ -123,6 +123,7 @@ public sealed class DesktopHost(DesktopOptions options)
         if (stats is not null)
         {
             Console.WriteLine(stats.Summary());
+            Console.WriteLine(window.Describe());
             Console.WriteLine(ui.Summary());
         }
 

@@ -15,15 +15,20 @@ public sealed class DesktopOptions
 
     public bool Stats { get; private set; }
 
+    /// <summary>The edge smoothing the command line forces; null lets the window choose from its renderer.</summary>
+    public EdgeSmoothing? Smoothing { get; private set; }
+
     public bool Help { get; private set; }
 
     public const string Usage =
-        "Usage: PelimoDash [--frames N] [--screenshot FILE.png] [--scene NAME|INDEX] [--data-dir DIR] [--stats]\n" +
+        "Usage: PelimoDash [--frames N] [--screenshot FILE.png] [--scene NAME|INDEX] [--data-dir DIR] [--stats] [--smoothing msaa|post|none]\n" +
         "  --frames N         quit after N frames, running every quit step\n" +
         "  --screenshot FILE  write the last frame as PNG\n" +
         "  --scene NAME|INDEX start in this scene of the build list instead of the title\n" +
         "  --data-dir DIR     keep saves and preferences in DIR\n" +
-        "  --stats            print engine-step and drawing times per frame at exit";
+        "  --stats            print engine-step and drawing times per frame at exit\n" +
+        "  --smoothing MODE   smooth edges by 4x multisampling (msaa), a post-process pass (post) or not at all\n" +
+        "                     (none); by default multisampling on a graphics card, post on a software renderer";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message that names the fix.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -54,6 +59,16 @@ public sealed class DesktopOptions
                     break;
                 case "--stats":
                     options.Stats = true;
+                    break;
+                case "--smoothing":
+                    var mode = Value(args, ref i, arg);
+                    options.Smoothing = mode switch
+                    {
+                        "msaa" => EdgeSmoothing.Multisample,
+                        "post" => EdgeSmoothing.PostProcess,
+                        "none" => EdgeSmoothing.None,
+                        _ => throw new ArgumentException($"--smoothing takes msaa, post or none, not '{mode}'."),
+                    };
                     break;
                 case "--help" or "-h":
                     options.Help = true;

@@ -25,16 +25,22 @@ public sealed unsafe class InterfaceRenderer : IDisposable
     private readonly Stopwatch watch = new();
     private int primedTables = -1;
     private int glyphGeneration = -1;
+    private (uint Texture, int Mode) batchState;
 
     public InterfaceRenderer(bool keepStats)
     {
         drawMs = keepStats ? new List<double>(4096) : null;
     }
 
+    /// <summary>Draw calls of the last frame: the 2D batch starts a new one whenever the texture or the primitive changes.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Lays the interface out for the frame's final positions and draws it.</summary>
     public void Draw()
     {
         watch.Restart();
+        DrawCalls = 0;
+        batchState = (uint.MaxValue, -1);
         Canvas.ForceUpdateCanvases();
         PrimeFonts();
         var drawn = Canvas.DrawOrder;
@@ -171,6 +177,7 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         {
             var piece = geometry.Pieces[p];
             Rlgl.CheckRenderBatchLimit(3 * (piece.Count - 2));
+            CountBatch(texture, DrawMode.Triangles);
             Rlgl.SetTexture(texture);
             Rlgl.Begin((int)DrawMode.Triangles);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -197,6 +204,7 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         {
             var piece = geometry.Pieces[p];
             Rlgl.CheckRenderBatchLimit(4 * (piece.Count - 2));
+            CountBatch(texture, DrawMode.Quads);
             Rlgl.Begin((int)DrawMode.Quads);
             Rlgl.SetTexture(texture);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -210,6 +218,15 @@ public sealed unsafe class InterfaceRenderer : IDisposable
 
             Rlgl.End();
             Rlgl.SetTexture(0);
+        }
+    }
+
+    private void CountBatch(uint texture, DrawMode mode)
+    {
+        if (batchState != (texture, (int)mode))
+        {
+            batchState = (texture, (int)mode);
+            DrawCalls++;
         }
     }
 
@@ -283,6 +300,7 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         var pad = font.GlyphPadding;
         var snap = map.X.Y == 0f && map.Y.X == 0f;
         Rlgl.CheckRenderBatchLimit(4 * s.Length);
+        CountBatch(font.Texture.Id, DrawMode.Quads);
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);

@@ -28,8 +28,12 @@ public sealed class LabelRenderer : IDisposable
         }
     }
 
+    /// <summary>Draw calls of the last frame: every label shares the font's texture, so one batch holds them all.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Draw()
     {
+        DrawCalls = 0;
         var labels = Label.Enabled.Items;
         var camera = Pelimo.Engine.Camera.main;
         for (var i = 0; i < labels.Count; i++)
@@ -70,6 +74,7 @@ public sealed class LabelRenderer : IDisposable
             }
 
             Raylib.DrawTextEx(font, label.text, origin, label.fontSize, label.fontSize / 16f, FrameConversion.Color(label.color));
+            DrawCalls = 1;
         }
     }
 

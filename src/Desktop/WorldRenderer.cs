@@ -4,107 +4,138 @@ using EngineCamera = Pelimo.Engine.Camera;
 
 namespace Pelimo.Desktop;
 
-/// <summary>Draws the enabled shapes of the loaded scenes, lit by the scene's light, under the main camera.</summary>
-public sealed unsafe class WorldRenderer : IDisposable
+/// <summary>
+/// Draws the enabled shapes of the loaded scenes, lit by the scene's light, under the main camera,
+/// in a few calls: one merged mesh per floor cell of still shapes and one instanced call per unit
+/// mesh for the rest (see <see cref="ShapeBatcher"/>). With post-process smoothing the world is
+/// drawn into a texture first and smoothed onto the screen; labels and the interface come after.
+/// </summary>
+public sealed unsafe partial class WorldRenderer : IDisposable
 {
-    private const string VertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+    private const int PositionAttribute = 0;
+    private const int NormalAttribute = 2;
+    private const int ColorAttribute = 3;
+    private const int ModelAttribute = 8;
 
-    private const string FragmentShader = """
-        #version 330
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        out vec4 finalColor;
-        void main()
-        {
-            float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse);
-            finalColor = vec4(lit, colDiffuse.a);
-        }
-        """;
+    // Position and normal.
+    private const int MeshStride = 6 * sizeof(float);
 
-    private readonly Shader shader;
-    private readonly Material material;
-    private readonly Mesh cube;
-    private readonly Mesh sphere;
-    private readonly Mesh cylinder;
-    private readonly Mesh plane;
-    private readonly int lightDirLoc;
-    private readonly int lightColorLoc;
-    private readonly int ambientLoc;
+    // Position, normal and colour bytes.
+    private const int MergedStride = (6 * sizeof(float)) + 4;
 
-    public WorldRenderer()
+    // A model matrix and colour bytes.
+    private const int InstanceStride = (16 * sizeof(float)) + 4;
+
+    private readonly ShapeBatcher batcher = new();
+    private readonly ViewFrustum frustum = new();
+    private readonly PostSmoothing? post;
+    private readonly Shader merged;
+    private readonly Shader instanced;
+    private readonly int mergedMvp;
+    private readonly int instancedMvp;
+    private readonly (int Direction, int Color, int Ambient) mergedLight;
+    private readonly (int Direction, int Color, int Ambient) instancedLight;
+    private readonly float[][] unitVertices = new float[Enum.GetValues<UnitMesh>().Length][];
+    private readonly InstanceBatch[] batches = new InstanceBatch[Enum.GetValues<UnitMesh>().Length];
+    private readonly Dictionary<StaticChunk, ChunkMesh> chunkMeshes = new(ReferenceEqualityComparer.Instance);
+    private byte[] scratch = new byte[64 * 1024];
+
+    public WorldRenderer(EdgeSmoothing smoothing)
     {
-        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");
-        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(shader, "ambient");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        cube = Raylib.GenMeshCube(1f, 1f, 1f);
-        sphere = Raylib.GenMeshSphere(0.5f, 16, 20);
-        cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 20);
-        plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        merged = Raylib.LoadShaderFromMemory(MergedVertexShader, LitFragmentShader);
+        instanced = Raylib.LoadShaderFromMemory(InstancedVertexShader, LitFragmentShader);
+        mergedMvp = Raylib.GetShaderLocation(merged, "mvp");
+        instancedMvp = Raylib.GetShaderLocation(instanced, "mvp");
+        mergedLight = LightLocations(merged);
+        instancedLight = LightLocations(instanced);
+        post = smoothing == EdgeSmoothing.PostProcess ? new PostSmoothing() : null;
+
+        for (var i = 0; i < unitVertices.Length; i++)
+        {
+            unitVertices[i] = UnitGeometry.Of((UnitMesh)i);
+        }
+
+        for (var i = 0; i < batches.Length; i++)
+        {
+            batches[i] = new InstanceBatch(unitVertices[i]);
+        }
     }
+
+    /// <summary>Draw calls of the last frame, the smoothing pass included.</summary>
+    public int DrawCalls { get; private set; }
 
     public void Draw()
     {
+        DrawCalls = 0;
         var camera = EngineCamera.main;
-        Raylib.ClearBackground(camera is null ? Raylib_cs.Color.Black : FrameConversion.Color(camera.backgroundColor));
-        if (camera is null)
+        if (camera == null)
         {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
 
+        post?.Begin();
+        Raylib.ClearBackground(FrameConversion.Color(camera.backgroundColor));
         var eye = FrameConversion.Point(camera.transform.position);
+        var forward = FrameConversion.Point(camera.transform.forward);
+        var up = FrameConversion.Point(camera.transform.up);
         var view = new Camera3D
         {
             Position = eye,
-            Target = eye + FrameConversion.Point(camera.transform.forward),
-            Up = FrameConversion.Point(camera.transform.up),
+            Target = eye + forward,
+            Up = up,
             FovY = camera.fieldOfView,
             Projection = CameraProjection.Perspective,
         };
 
-        ApplyLight();
+        var aspect = Raylib.GetScreenWidth() / (float)Math.Max(Raylib.GetScreenHeight(), 1);
+        frustum.Set(eye, forward, up, camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane, Raylib.GetScreenHeight());
+        batcher.Update(ShapeRenderer.Enabled.Items, frustum);
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         Raylib.BeginMode3D(view);
-        var shapes = ShapeRenderer.Enabled.Items;
-        for (var i = 0; i < shapes.Count; i++)
-        {
-            DrawShape(shapes[i]);
-        }
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        var light = Light();
 
+        // Opaque shapes need no blending, and blending makes a software renderer read every pixel back.
+        Rlgl.DisableColorBlend();
+        DrawMerged(mvp, light);
+        DrawInstanced(mvp, light, opaque: true);
+        Rlgl.EnableColorBlend();
+        DrawInstanced(mvp, light, opaque: false);
         DebugOverlay.Draw();
         Raylib.EndMode3D();
+        if (post is not null)
+        {
+            post.End();
+            DrawCalls++;
+        }
     }
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(cube);
-        Raylib.UnloadMesh(sphere);
-        Raylib.UnloadMesh(cylinder);
-        Raylib.UnloadMesh(plane);
-        Raylib.UnloadShader(shader);
+        foreach (var mesh in chunkMeshes.Values)
+        {
+            mesh.Dispose();
+        }
+
+        foreach (var batch in batches)
+        {
+            batch.Dispose();
+        }
+
+        post?.Dispose();
+        Raylib.UnloadShader(merged);
+        Raylib.UnloadShader(instanced);
     }
 
-    private void ApplyLight()
+    private static (int, int, int) LightLocations(Shader shader) =>
+        (Raylib.GetShaderLocation(shader, "lightDir"), Raylib.GetShaderLocation(shader, "lightColor"), Raylib.GetShaderLocation(shader, "ambient"));
+
+    private static (Vector3 Direction, Vector3 Color, Vector3 Ambient) Light()
     {
-        var lights = Light.Enabled.Items;
+        var lights = Pelimo.Engine.Light.Enabled.Items;
         var direction = VectorMath.Normalize(new Vector3(0.4f, -1f, 0.6f));
         var color = new Vector3(0.8f);
         var ambient = new Vector3(0.35f);
@@ -116,54 +147,297 @@ public sealed unsafe class WorldRenderer : IDisposable
             ambient = new Vector3(light.ambient.r, light.ambient.g, light.ambient.b);
         }
 
-        var dir = FrameConversion.Point(direction);
-        Raylib.SetShaderValue(shader, lightDirLoc, dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
+        return (FrameConversion.Point(direction), color, ambient);
     }
 
-    private void DrawShape(ShapeRenderer shape)
+    private static void Use(Shader shader, int mvpLocation, Matrix4x4 mvp, (int Direction, int Color, int Ambient) at, (Vector3 Direction, Vector3 Color, Vector3 Ambient) light)
     {
-        var t = shape.transform;
-        var rotation = t.rotation;
-        var scale = t.lossyScale * shape.size;
-        var center = t.TransformPoint(shape.offset);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = FrameConversion.Color(shape.color);
-        switch (shape.shape)
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(mvpLocation, mvp);
+        Rlgl.SetUniform(at.Direction, &light.Direction, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(at.Color, &light.Color, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(at.Ambient, &light.Ambient, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    private void DrawMerged(Matrix4x4 mvp, (Vector3, Vector3, Vector3) light)
+    {
+        foreach (var chunk in batcher.Chunks)
         {
-            case PrimitiveShape.Box:
-                Raylib.DrawMesh(cube, material, FrameConversion.Model(center, rotation, scale));
-                break;
-            case PrimitiveShape.Sphere:
-                Raylib.DrawMesh(sphere, material, FrameConversion.Model(center, rotation, scale));
-                break;
-            case PrimitiveShape.Plane:
-                Raylib.DrawMesh(plane, material, FrameConversion.Model(center, rotation, scale));
-                break;
-            case PrimitiveShape.Cylinder:
-                DrawCylinder(center, rotation, scale);
-                break;
-            case PrimitiveShape.Capsule:
-                DrawCapsule(center, rotation, scale);
-                break;
+            if (!chunkMeshes.TryGetValue(chunk, out var mesh))
+            {
+                mesh = new ChunkMesh();
+                chunkMeshes.Add(chunk, mesh);
+            }
+
+            if (mesh.Version != chunk.Version)
+            {
+                Build(chunk, mesh);
+            }
+        }
+
+        var visible = batcher.VisibleChunks;
+        if (visible.Count == 0)
+        {
+            return;
+        }
+
+        Use(merged, mergedMvp, mvp, mergedLight, light);
+        foreach (var chunk in visible)
+        {
+            var mesh = chunkMeshes[chunk];
+            Rlgl.EnableVertexArray(mesh.Vao);
+            Rlgl.DrawVertexArray(0, mesh.VertexCount);
+            DrawCalls++;
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    private void DrawInstanced(Matrix4x4 mvp, (Vector3, Vector3, Vector3) light, bool opaque)
+    {
+        var used = false;
+        for (var i = 0; i < batches.Length; i++)
+        {
+            var pieces = opaque ? batcher.Instances((UnitMesh)i) : batcher.Translucent((UnitMesh)i);
+            if (pieces.Count == 0)
+            {
+                continue;
+            }
+
+            if (!used)
+            {
+                Use(instanced, instancedMvp, mvp, instancedLight, light);
+                used = true;
+            }
+
+            var bytes = pieces.Count * InstanceStride;
+            Reserve(bytes);
+            fixed (byte* data = scratch)
+            {
+                for (var p = 0; p < pieces.Count; p++)
+                {
+                    var piece = pieces[p];
+                    var at = data + (p * InstanceStride);
+                    *(Matrix4x4*)at = piece.Model;
+                    *(uint*)(at + (16 * sizeof(float))) = piece.Rgba;
+                }
+
+                batches[i].Draw(data, bytes, pieces.Count);
+            }
+
+            DrawCalls++;
+        }
+
+        if (used)
+        {
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
         }
     }
 
-    private void DrawCylinder(Vector3 center, Quaternion rotation, Vector3 scale)
+    /// <summary>
+    /// Bakes the chunk's pieces into world-space triangles and uploads them. Pieces that were in
+    /// the last build are copied from it, so a cell where one item came or went costs a copy,
+    /// not a new transform of every vertex.
+    /// </summary>
+    private void Build(StaticChunk chunk, ChunkMesh mesh)
     {
-        // The mesh stands on its base; lift it so the shape is centred on its object.
-        var baseCenter = center - Vector3.Transform(new Vector3(0f, scale.Y * 0.5f, 0f), rotation);
-        Raylib.DrawMesh(cylinder, material, FrameConversion.Model(baseCenter, rotation, scale));
+        var vertices = 0;
+        foreach (var piece in chunk.Pieces)
+        {
+            vertices += unitVertices[(int)piece.Mesh].Length / 6;
+        }
+
+        var (baked, offsets) = mesh.NextBuild(vertices * MergedStride);
+        fixed (byte* data = baked)
+        {
+            var at = 0;
+            foreach (var piece in chunk.Pieces)
+            {
+                var unit = unitVertices[(int)piece.Mesh];
+                var size = unit.Length / 6 * MergedStride;
+                if (mesh.TryCopyLast(piece, baked, at, size))
+                {
+                    offsets.TryAdd(piece, at);
+                    at += size;
+                    continue;
+                }
+
+                offsets.TryAdd(piece, at);
+                var m = piece.Model;
+                var squared = new Vector3(
+                    MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), 1e-12f),
+                    MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), 1e-12f),
+                    MathF.Max(new Vector3(m.M31, m.M32, m.M33).LengthSquared(), 1e-12f));
+                for (var v = 0; v < unit.Length; v += 6)
+                {
+                    var position = Vector3.Transform(new Vector3(unit[v], unit[v + 1], unit[v + 2]), m);
+                    var normal = VectorMath.Normalize(Vector3.TransformNormal(new Vector3(unit[v + 3], unit[v + 4], unit[v + 5]) / squared, m));
+                    *(Vector3*)(data + at) = position;
+                    *(Vector3*)(data + at + 12) = normal;
+                    *(uint*)(data + at + 24) = piece.Rgba;
+                    at += MergedStride;
+                }
+            }
+
+            mesh.Upload(data, vertices);
+        }
+
+        mesh.Version = chunk.Version;
     }
 
-    private void DrawCapsule(Vector3 center, Quaternion rotation, Vector3 scale)
+    private void Reserve(int bytes)
     {
-        var radius = 0.5f * MathF.Max(scale.X, scale.Z);
-        var body = MathF.Max(0f, scale.Y - (2f * radius));
-        DrawCylinder(center, rotation, new Vector3(scale.X, body, scale.Z));
-        var up = Vector3.Transform(new Vector3(0f, body * 0.5f, 0f), rotation);
-        var capScale = new Vector3(scale.X, 2f * radius, scale.Z);
-        Raylib.DrawMesh(sphere, material, FrameConversion.Model(center + up, rotation, capScale));
-        Raylib.DrawMesh(sphere, material, FrameConversion.Model(center - up, rotation, capScale));
+        if (scratch.Length < bytes)
+        {
+            scratch = new byte[Math.Max(bytes, scratch.Length * 2)];
+        }
+    }
+
+    /// <summary>One unit mesh and the buffer of its instances' matrices and colours.</summary>
+    private sealed class InstanceBatch : IDisposable
+    {
+        private readonly uint vao;
+        private readonly uint meshBuffer;
+        private readonly int vertexCount;
+        private uint instanceBuffer;
+        private int capacity;
+
+        public InstanceBatch(float[] vertices)
+        {
+            vertexCount = vertices.Length / 6;
+            vao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(vao);
+            fixed (float* data = vertices)
+            {
+                meshBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * sizeof(float), false);
+            }
+
+            Rlgl.SetVertexAttribute(PositionAttribute, 3, GlFloat, false, MeshStride, 0);
+            Rlgl.EnableVertexAttribute(PositionAttribute);
+            Rlgl.SetVertexAttribute(NormalAttribute, 3, GlFloat, false, MeshStride, 3 * sizeof(float));
+            Rlgl.EnableVertexAttribute(NormalAttribute);
+            Rlgl.DisableVertexArray();
+        }
+
+        public void Draw(byte* data, int bytes, int count)
+        {
+            Rlgl.EnableVertexArray(vao);
+            if (bytes > capacity)
+            {
+                Grow(Math.Max(bytes, capacity * 2));
+            }
+
+            Rlgl.UpdateVertexBuffer(instanceBuffer, data, bytes, 0);
+            Rlgl.DrawVertexArrayInstanced(0, vertexCount, count);
+        }
+
+        public void Dispose()
+        {
+            Rlgl.UnloadVertexBuffer(meshBuffer);
+            if (instanceBuffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(instanceBuffer);
+            }
+
+            Rlgl.UnloadVertexArray(vao);
+        }
+
+        /// <summary>A larger instance buffer, bound to the vertex array that is enabled.</summary>
+        private void Grow(int bytes)
+        {
+            if (instanceBuffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(instanceBuffer);
+            }
+
+            instanceBuffer = Rlgl.LoadVertexBuffer(null, bytes, true);
+            capacity = bytes;
+            for (uint column = 0; column < 4; column++)
+            {
+                Rlgl.SetVertexAttribute(ModelAttribute + column, 4, GlFloat, false, InstanceStride, (int)(column * 4 * sizeof(float)));
+                Rlgl.EnableVertexAttribute(ModelAttribute + column);
+                Rlgl.SetVertexAttributeDivisor(ModelAttribute + column, 1);
+            }
+
+            Rlgl.SetVertexAttribute(ColorAttribute, 4, GlUnsignedByte, true, InstanceStride, 16 * sizeof(float));
+            Rlgl.EnableVertexAttribute(ColorAttribute);
+            Rlgl.SetVertexAttributeDivisor(ColorAttribute, 1);
+        }
+    }
+
+    /// <summary>The merged triangles of one floor cell on the graphics card, and the last two builds of them in memory.</summary>
+    private sealed class ChunkMesh : IDisposable
+    {
+        private byte[] lastBaked = [];
+        private byte[] nextBaked = [];
+        private Dictionary<ShapePiece, int> lastOffsets = new();
+        private Dictionary<ShapePiece, int> nextOffsets = new();
+        private uint buffer;
+
+        public uint Vao { get; private set; }
+
+        public int VertexCount { get; private set; }
+
+        public int Version { get; set; } = -1;
+
+        /// <summary>The buffer and piece offsets to fill for a new build; the one before stays readable until the next.</summary>
+        public (byte[] Baked, Dictionary<ShapePiece, int> Offsets) NextBuild(int bytes)
+        {
+            (lastBaked, nextBaked) = (nextBaked, lastBaked);
+            (lastOffsets, nextOffsets) = (nextOffsets, lastOffsets);
+            if (nextBaked.Length < bytes)
+            {
+                nextBaked = new byte[Math.Max(bytes, nextBaked.Length * 2)];
+            }
+
+            nextOffsets.Clear();
+            return (nextBaked, nextOffsets);
+        }
+
+        /// <summary>Copies the piece's triangles from the build before, if it was there.</summary>
+        public bool TryCopyLast(ShapePiece piece, byte[] into, int at, int size)
+        {
+            if (!lastOffsets.TryGetValue(piece, out var from))
+            {
+                return false;
+            }
+
+            Buffer.BlockCopy(lastBaked, from, into, at, size);
+            return true;
+        }
+
+        public void Upload(byte* data, int vertices)
+        {
+            Dispose();
+            VertexCount = vertices;
+            if (vertices == 0)
+            {
+                return;
+            }
+
+            Vao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(Vao);
+            buffer = Rlgl.LoadVertexBuffer(data, vertices * MergedStride, false);
+            Rlgl.SetVertexAttribute(PositionAttribute, 3, GlFloat, false, MergedStride, 0);
+            Rlgl.EnableVertexAttribute(PositionAttribute);
+            Rlgl.SetVertexAttribute(NormalAttribute, 3, GlFloat, false, MergedStride, 3 * sizeof(float));
+            Rlgl.EnableVertexAttribute(NormalAttribute);
+            Rlgl.SetVertexAttribute(ColorAttribute, 4, GlUnsignedByte, true, MergedStride, 6 * sizeof(float));
+            Rlgl.EnableVertexAttribute(ColorAttribute);
+            Rlgl.DisableVertexArray();
+        }
+
+        public void Dispose()
+        {
+            if (Vao != 0)
+            {
+                Rlgl.UnloadVertexBuffer(buffer);
+                Rlgl.UnloadVertexArray(Vao);
+                Vao = 0;
+                buffer = 0;
+            }
+        }
     }
 }

@@ -1,0 +1,81 @@
+using Raylib_cs;
+
+namespace Pelimo.Desktop;
+
+/// <summary>
+/// The unit meshes as plain triangle lists of positions and normals (six floats a vertex), in
+/// the renderer's frame, centred on their origin and wound counter-clockwise seen from outside.
+/// </summary>
+public static unsafe class UnitGeometry
+{
+    public static float[] Of(UnitMesh mesh) => mesh switch
+    {
+        UnitMesh.Cube => Expand(Raylib.GenMeshCube(1f, 1f, 1f)),
+        UnitMesh.Sphere => Expand(Raylib.GenMeshSphere(0.5f, 16, 20)),
+        UnitMesh.SmallSphere => Expand(Raylib.GenMeshSphere(0.5f, 8, 12)),
+        UnitMesh.TinySphere => Expand(Raylib.GenMeshSphere(0.5f, 6, 8)),
+        UnitMesh.SpeckSphere => Expand(Raylib.GenMeshSphere(0.5f, 4, 6)),
+        UnitMesh.TinyCylinder => Cylinder(6),
+        UnitMesh.Cylinder => Cylinder(20),
+        UnitMesh.SmallCylinder => Cylinder(10),
+        _ => Expand(Raylib.GenMeshPlane(1f, 1f, 1, 1)),
+    };
+
+    /// <summary>
+    /// One unit across and tall. The side is a single band: its normals do not change along the
+    /// height, so more bands would only add triangles.
+    /// </summary>
+    public static float[] Cylinder(int slices)
+    {
+        var result = new List<float>(slices * 12 * 6);
+        for (var i = 0; i < slices; i++)
+        {
+            var a0 = 2f * MathF.PI * i / slices;
+            var a1 = 2f * MathF.PI * (i + 1) / slices;
+            var r0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
+            var r1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
+            var top = new Vector3(0f, 0.5f, 0f);
+            var bottom = -top;
+            Triangle(result, (bottom + (r0 * 0.5f), r0), (top + (r0 * 0.5f), r0), (top + (r1 * 0.5f), r1));
+            Triangle(result, (bottom + (r0 * 0.5f), r0), (top + (r1 * 0.5f), r1), (bottom + (r1 * 0.5f), r1));
+            Triangle(result, (top, Vector3.UnitY), (top + (r1 * 0.5f), Vector3.UnitY), (top + (r0 * 0.5f), Vector3.UnitY));
+            Triangle(result, (bottom, -Vector3.UnitY), (bottom + (r0 * 0.5f), -Vector3.UnitY), (bottom + (r1 * 0.5f), -Vector3.UnitY));
+        }
+
+        return result.ToArray();
+    }
+
+    /// <summary>Adds a triangle, turned to face the way its normals point.</summary>
+    private static void Triangle(List<float> into, (Vector3 P, Vector3 N) a, (Vector3 P, Vector3 N) b, (Vector3 P, Vector3 N) c)
+    {
+        var facing = Vector3.Cross(b.P - a.P, c.P - a.P);
+        if (Vector3.Dot(facing, a.N + b.N + c.N) < 0f)
+        {
+            (b, c) = (c, b);
+        }
+
+        foreach (var (p, n) in new[] { a, b, c })
+        {
+            into.AddRange([p.X, p.Y, p.Z, n.X, n.Y, n.Z]);
+        }
+    }
+
+    /// <summary>A generated mesh as a triangle list; the mesh itself is let go.</summary>
+    private static float[] Expand(Mesh mesh)
+    {
+        var count = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
+        var result = new float[count * 6];
+        for (var i = 0; i < count; i++)
+        {
+            var v = mesh.Indices != null ? mesh.Indices[i] : i;
+            for (var k = 0; k < 3; k++)
+            {
+                result[(i * 6) + k] = mesh.Vertices[(v * 3) + k];
+                result[(i * 6) + 3 + k] = mesh.Normals[(v * 3) + k];
+            }
+        }
+
+        Raylib.UnloadMesh(mesh);
+        return result;
+    }
+}

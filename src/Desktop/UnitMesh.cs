@@ -1,0 +1,18 @@
+namespace Pelimo.Desktop;
+
+/// <summary>
+/// The meshes every shape is drawn from, each one unit across and centred on its origin. The
+/// small, tiny and speck ones stand in for their round kin where those cover only a few pixels on screen.
+/// </summary>
+public enum UnitMesh
+{
+    Cube,
+    Sphere,
+    Cylinder,
+    Plane,
+    SmallSphere,
+    SmallCylinder,
+    TinySphere,
+    TinyCylinder,
+    SpeckSphere,
+}
