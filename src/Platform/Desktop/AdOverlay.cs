@@ -1,4 +1,5 @@
 using Pelimo.Engine;
+using static Pelimo.Platform.Desktop.OverlayParts;
 
 namespace Pelimo.Platform.Desktop;
 
@@ -146,42 +147,6 @@ public sealed class AdOverlay : Behaviour
     };
 
     private static bool IsRewarded(AdFormat format) => format is AdFormat.Rewarded or AdFormat.RewardedInterstitial;
-
-    private static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.pivot = pivot;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        return rect;
-    }
-
-    private static Image Box(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color)
-    {
-        var image = Place(parent, name, anchor, pivot, position, size).gameObject.AddComponent<Image>();
-        image.color = color;
-        image.shape = ImageShape.RoundedRectangle;
-        image.cornerRadius = Math.Min(size.Y * 0.5f, 18f);
-        return image;
-    }
-
-    private static Text Label(Transform parent, string name, string text, float size, Color color)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.sizeDelta = Vector2.Zero;
-        rect.anchoredPosition = Vector2.Zero;
-        var label = rect.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.raycastTarget = false;
-        return label;
-    }
 
     private static Image Backdrop(Transform parent, string name)
     {

@@ -1,0 +1,56 @@
+using Pelimo.Engine;
+
+namespace Pelimo.Platform.Desktop;
+
+/// <summary>The building blocks the desktop stand-ins' overlays share: placed rectangles, rounded boxes and centred labels.</summary>
+internal static class OverlayParts
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
+        rect.anchorMin = anchor;
+        rect.anchorMax = anchor;
+        rect.pivot = pivot;
+        rect.sizeDelta = size;
+        rect.anchoredPosition = position;
+        return rect;
+    }
+
+    /// <summary>Placed by its centre.</summary>
+    public static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Place(parent, name, anchor, Centre, position, size);
+
+    public static Image Box(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color)
+    {
+        var image = Place(parent, name, anchor, pivot, position, size).gameObject.AddComponent<Image>();
+        image.color = color;
+        image.shape = ImageShape.RoundedRectangle;
+        image.cornerRadius = Math.Min(size.Y * 0.5f, 18f);
+        return image;
+    }
+
+    /// <summary>Placed by its centre.</summary>
+    public static Image Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color) =>
+        Box(parent, name, anchor, Centre, position, size, color);
+
+    /// <summary>Text filling <paramref name="parent"/>, centred; it lets clicks through to what lies beneath.</summary>
+    public static Text Label(Transform parent, string name, string text, float size, Color color)
+    {
+        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.sizeDelta = Vector2.Zero;
+        rect.anchoredPosition = Vector2.Zero;
+        var label = rect.gameObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.color = color;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    public static Text Label(Transform parent, string text, float size, Color color) => Label(parent, "Text", text, size, color);
+}
