@@ -46,7 +46,10 @@ public sealed class SoakBench : IBenchmark
 
         var log = new LogTally();
         Log.AddSink(log);
+        var loading = Stopwatch.StartNew();
         using var loop = Open(out var data);
+        loading.Stop();
+        Console.WriteLine($"  the restaurant loaded, its first frame with the pools' filling included, in {loading.Elapsed.TotalMilliseconds:0.0} ms (the code already compiled); {Settled() / 1e6:0.000} MB managed heap");
         var play = new SoakPlay();
 
         var watch = Stopwatch.StartNew();

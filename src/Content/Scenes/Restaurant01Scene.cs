@@ -128,12 +128,20 @@ public static class Restaurant01Scene
         return SceneParts.FillText(text, "Money", "0", 36f, SceneParts.Ink, TextAnchor.MiddleLeft);
     }
 
+    /// <summary>
+    /// Bills for every money pile of the fully bought restaurant at its cap (the counter, the
+    /// window and six tables, 120 shown bills each), and some to spare for the bills that fly
+    /// to the player while a pile is collected. A smaller pool runs dry late in a busy day and
+    /// makes bills in play, each with a warning.
+    /// </summary>
+    private const int MoneyBills = (8 * 120) + 40;
+
     private static PoolManager BuildPools()
     {
         var pools = new GameObject("PoolManager").AddComponent<PoolManager>();
         pools.With("pools", new List<PoolManager.Pool>
         {
-            new(ItemModels.Money(), 200),
+            new(ItemModels.Money(), MoneyBills),
             new(ItemModels.Trash(), 40),
             new(ItemModels.Package(), 120),
             new(ItemModels.Burger(), 80),
