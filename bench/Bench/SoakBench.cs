@@ -46,7 +46,10 @@ public sealed class SoakBench : IBenchmark
 
         var log = new LogTally();
         Log.AddSink(log);
+        var loading = Stopwatch.StartNew();
         using var loop = Open(out var data);
+        loading.Stop();
+        Console.WriteLine($"  the restaurant loaded, its first frame with the pools' filling included, in {loading.Elapsed.TotalMilliseconds:0.0} ms (the code already compiled); {Settled() / 1e6:0.000} MB managed heap");
         var play = new SoakPlay();
 
         var watch = Stopwatch.StartNew();
@@ -78,6 +81,7 @@ public sealed class SoakBench : IBenchmark
         }
 
         watch.Stop();
+        var fingerprint = Fingerprint();
         var endMemory = Settled();
         var simulated = frames * Frame;
         Console.WriteLine($"  simulated {simulated:0} s in {watch.Elapsed.TotalSeconds:0.0} s of real time ({JitWarmUp / 3600} simulated minutes run before, to compile the code)");
@@ -126,6 +130,8 @@ public sealed class SoakBench : IBenchmark
             Console.WriteLine("  " + line);
         }
 
+        Console.WriteLine($"  fingerprint of the world at the end: {fingerprint:x16} (every shape's place and turn, bit for bit; a change that is only meant to be faster keeps it)");
+
         loop.QuitNow();
         Log.RemoveSink(log);
         Directory.Delete(data, recursive: true);
@@ -149,6 +155,40 @@ public sealed class SoakBench : IBenchmark
         loop.Start();
         loop.Step(Frame);
         return loop;
+    }
+
+    /// <summary>
+    /// A hash of the exact bits of every shown shape's world position and rotation, summed so
+    /// that the order the shapes were shown in does not count: the same hour played the same
+    /// way gives the same number.
+    /// </summary>
+    private static ulong Fingerprint()
+    {
+        var sum = 0UL;
+        var shapes = ShapeRenderer.Enabled.Items;
+        Span<float> bits = stackalloc float[7];
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var t = shapes[i].transform;
+            var p = t.position;
+            var q = t.rotation;
+            bits[0] = p.X;
+            bits[1] = p.Y;
+            bits[2] = p.Z;
+            bits[3] = q.X;
+            bits[4] = q.Y;
+            bits[5] = q.Z;
+            bits[6] = q.W;
+            var hash = 14695981039346656037UL;
+            foreach (var f in bits)
+            {
+                hash = (hash ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL;
+            }
+
+            sum += hash;
+        }
+
+        return sum;
     }
 
     /// <summary>The managed heap after a full collection.</summary>

@@ -21,6 +21,14 @@ public static class RestaurantShell
     private static readonly Color Coin = Color.FromHex("#F7C531");
     private static readonly Color CoinRim = Color.FromHex("#D99A1E");
 
+    /// <summary>
+    /// Bills for every money pile of a fully bought restaurant at its cap (the counter, the
+    /// window and six tables, 120 shown bills each), and some to spare for the bills that fly
+    /// to the player while a pile is collected. A smaller pool runs dry late in a busy day and
+    /// makes bills in play, each with a warning.
+    /// </summary>
+    private const int MoneyBills = (8 * 120) + 40;
+
     /// <summary>The pieces the stations are built into.</summary>
     public sealed record Parts(Transform Root, RestaurantManager Manager, PoolManager Pools, Camera Camera, Canvas Canvas);
 
@@ -42,7 +50,7 @@ public static class RestaurantShell
         var money = BuildMoneyLabel(canvas.transform);
         var fader = SceneParts.Fader(startBlack: true);
         var pools = new GameObject("PoolManager").AddComponent<PoolManager>();
-        pools.With("pools", new List<PoolManager.Pool> { new(ItemModels.Money(), 200), new(ItemModels.Trash(), 40) }.Concat(items).ToList());
+        pools.With("pools", new List<PoolManager.Pool> { new(ItemModels.Money(), MoneyBills), new(ItemModels.Trash(), 40) }.Concat(items).ToList());
         SceneParts.SoundService();
 
         var manager = new GameObject("RestaurantManager").AddComponent<RestaurantManager>()

@@ -65,8 +65,12 @@ public sealed class GameObject : EngineObject
             }
 
             layerIndex = value;
+            LayerChanges++;
         }
     }
+
+    /// <summary>Counts every layer set on any object, so that lists of the colliders on some layers know when to sort again.</summary>
+    internal static int LayerChanges { get; private set; }
 
     public bool activeSelf => activeSelfFlag;
 

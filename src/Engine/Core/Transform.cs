@@ -11,6 +11,7 @@ public class Transform : Component
     private Vector3 localPos;
     private Quaternion localRot = Quaternion.Identity;
     private Vector3 localScl = Vector3.One;
+    private static long lastStamp;
 
     public Transform? parent
     {
@@ -105,6 +106,16 @@ public class Transform : Component
 
     /// <summary>Bumped on every change of this transform; lets caches of world values know they are stale.</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// The number of this transform's last change (or of its making), from one count shared by
+    /// every transform: a world value worked out at count T still holds while no transform on
+    /// its chain up to the root carries a number above T (see <see cref="UnchangedSince"/>).
+    /// </summary>
+    internal long Stamp { get; private set; } = ++lastStamp;
+
+    /// <summary>The number the latest change anywhere took.</summary>
+    internal static long LastStamp => lastStamp;
 
     public Transform GetChild(int index) => children[index];
 
@@ -318,11 +329,31 @@ public class Transform : Component
     {
         child.parentTransform = this;
         children.Add(child);
+        child.Stamp = ++lastStamp;
+    }
+
+    /// <summary>
+    /// True when neither this transform nor any above it changed or moved to another parent
+    /// after <paramref name="stamp"/> (a value of <see cref="LastStamp"/>). Walking the chain
+    /// costs a few reads, far less than working out a world value again.
+    /// </summary>
+    internal bool UnchangedSince(long stamp)
+    {
+        for (var t = this; t is not null; t = t.parentTransform)
+        {
+            if (t.Stamp > stamp)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     protected virtual void OnChanged()
     {
         Version++;
+        Stamp = ++lastStamp;
     }
 
     private static float SafeDiv(float a, float b) => Math.Abs(b) < 1e-12f ? 0f : a / b;

@@ -5,7 +5,9 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 size = Vector3.One;
 
-    internal override WorldShape GetWorldShape()
+    private protected override Vector4 ShapeFields() => new(size, 0f);
+
+    private protected override WorldShape ComputeWorldShape()
     {
         var half = size * 0.5f;
         var ax = WorldVector(new Vector3(half.X, 0f, 0f));
@@ -34,7 +36,7 @@ public sealed class BoxCollider : Collider
         return WorldShape.Box(transform.TransformPoint(center), rotation, new Vector3(lx, ly, lz));
     }
 
-    internal override Bounds GetWorldBounds()
+    private protected override Bounds ComputeWorldBounds()
     {
         var half = size * 0.5f;
         var extents = Vector3.Abs(WorldVector(new Vector3(half.X, 0f, 0f)))

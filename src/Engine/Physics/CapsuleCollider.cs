@@ -10,7 +10,9 @@ public sealed class CapsuleCollider : Collider
     public float height = 2f;
     public int direction = 1;
 
-    internal override WorldShape GetWorldShape()
+    private protected override Vector4 ShapeFields() => new(radius, height, Math.Clamp(direction, 0, 2), 0f);
+
+    private protected override WorldShape ComputeWorldShape()
     {
         var axis = Math.Clamp(direction, 0, 2);
         var local = axis switch

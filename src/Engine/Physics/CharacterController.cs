@@ -64,13 +64,15 @@ public sealed class CharacterController : Collider
         isGrounded = grounded;
     }
 
-    internal override WorldShape GetWorldShape()
+    private protected override WorldShape ComputeWorldShape()
     {
         var (r, half) = Dimensions();
         var c = transform.TransformPoint(center);
         var up = new Vector3(0f, half, 0f);
         return WorldShape.Capsule(c - up, c + up, r);
     }
+
+    private protected override Vector4 ShapeFields() => new(radius, height, 0f, 0f);
 
     protected internal override void OnEnable()
     {

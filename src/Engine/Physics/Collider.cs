@@ -15,19 +15,66 @@ public abstract class Collider : Behaviour
     /// <summary>The enabled colliders on active objects, in the order they were enabled.</summary>
     public static RenderRegistry<Collider> Enabled { get; } = new();
 
+    // The kept world shape and bounds, with the transform count and the fields they were worked out from.
+    private WorldShape shape;
+    private long shapeStamp = -1;
+    private Vector4 shapeFields;
+    private Vector3 shapeCenter;
+    private Bounds worldBounds;
+    private long boundsStamp = -1;
+    private Vector4 boundsFields;
+    private Vector3 boundsCenter;
+
     /// <summary>The world-space box around the shape, rotation and scale applied.</summary>
     public Bounds bounds => GetWorldBounds();
 
     /// <summary>The point of this collider nearest to <paramref name="point"/>; the point itself when it lies inside.</summary>
     public Vector3 ClosestPoint(Vector3 point) => GetWorldShape().ClosestPoint(point);
 
-    internal abstract WorldShape GetWorldShape();
+    /// <summary>
+    /// The shape in world space. Most colliders never move, yet every move of the player, every
+    /// trigger sweep and every ray asks for them, so the shape is kept until its transform, one
+    /// above it or its own size fields change; what comes back is bit for bit what working it
+    /// out again would give.
+    /// </summary>
+    internal WorldShape GetWorldShape()
+    {
+        var fields = ShapeFields();
+        if (shapeStamp < 0 || fields != shapeFields || center != shapeCenter || !transform.UnchangedSince(shapeStamp))
+        {
+            shapeStamp = Transform.LastStamp;
+            shapeFields = fields;
+            shapeCenter = center;
+            shape = ComputeWorldShape();
+        }
 
-    /// <summary>The world box around the shape; cheaper than the shape itself, for the first, coarse test.</summary>
-    internal virtual Bounds GetWorldBounds() => GetWorldShape().Bounds();
+        return shape;
+    }
+
+    /// <summary>The world box around the shape; cheaper than the shape itself, for the first, coarse test. Kept like the shape.</summary>
+    internal Bounds GetWorldBounds()
+    {
+        var fields = ShapeFields();
+        if (boundsStamp < 0 || fields != boundsFields || center != boundsCenter || !transform.UnchangedSince(boundsStamp))
+        {
+            boundsStamp = Transform.LastStamp;
+            boundsFields = fields;
+            boundsCenter = center;
+            worldBounds = ComputeWorldBounds();
+        }
+
+        return worldBounds;
+    }
 
     /// <summary>Triggers already touching the controller when this one was found, for the bookkeeping of contacts.</summary>
     internal int ContactMark { get; set; }
+
+    private protected abstract WorldShape ComputeWorldShape();
+
+    private protected virtual Bounds ComputeWorldBounds() => GetWorldShape().Bounds();
+
+    /// <summary>The collider's own size fields besides <see cref="center"/>, packed for the kept shape's check.</summary>
+    private protected abstract Vector4 ShapeFields();
 
     protected internal override void OnEnable()
     {

@@ -8,6 +8,8 @@ public static class Physics
     /// <summary>Every layer but "Ignore Raycast" (layer 2).</summary>
     public const int DefaultRaycastLayers = ~(1 << 2);
 
+    private static readonly Dictionary<int, Masked> ByMask = new();
+
     /// <summary>
     /// Casts a ray and reports the nearest collider it enters within <paramref name="maxDistance"/>
     /// on a layer of <paramref name="layerMask"/>. Triggers count only with
@@ -25,10 +27,11 @@ public static class Physics
 
         var best = float.PositiveInfinity;
         var colliders = Collider.Enabled.Items;
-        for (var i = 0; i < colliders.Count; i++)
+        var onLayers = OnLayers(layerMask);
+        for (var i = 0; i < onLayers.Count; i++)
         {
-            var c = colliders[i];
-            if ((c.isTrigger && !hitTriggers) || (layerMask & (1 << c.gameObject.layer)) == 0)
+            var c = colliders[onLayers[i]];
+            if (c.isTrigger && !hitTriggers)
             {
                 continue;
             }
@@ -43,5 +46,48 @@ public static class Physics
         }
 
         return best < float.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// Where the enabled colliders on the layers of <paramref name="layerMask"/> stand in the
+    /// enabled list, in its order. Rays are cast every frame (each car probes for the entrance)
+    /// at masks that few colliders are on, while that set changes only when a collider is enabled
+    /// or disabled or an object changes layer; so each mask's list is kept and made again only
+    /// then. It holds places, not colliders, so it keeps no unloaded scene alive.
+    /// </summary>
+    private static List<int> OnLayers(int layerMask)
+    {
+        if (!ByMask.TryGetValue(layerMask, out var masked))
+        {
+            masked = new Masked();
+            ByMask.Add(layerMask, masked);
+        }
+
+        var registry = Collider.Enabled.Version;
+        if (masked.Registry != registry || masked.Layers != GameObject.LayerChanges)
+        {
+            masked.Registry = registry;
+            masked.Layers = GameObject.LayerChanges;
+            masked.Places.Clear();
+            var all = Collider.Enabled.Items;
+            for (var i = 0; i < all.Count; i++)
+            {
+                if ((layerMask & (1 << all[i].gameObject.layer)) != 0)
+                {
+                    masked.Places.Add(i);
+                }
+            }
+        }
+
+        return masked.Places;
+    }
+
+    private sealed class Masked
+    {
+        public List<int> Places { get; } = new();
+
+        public int Registry { get; set; } = -1;
+
+        public int Layers { get; set; } = -1;
     }
 }

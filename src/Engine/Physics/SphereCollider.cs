@@ -5,7 +5,9 @@ public sealed class SphereCollider : Collider
 {
     public float radius = 0.5f;
 
-    internal override WorldShape GetWorldShape()
+    private protected override Vector4 ShapeFields() => new(radius, 0f, 0f, 0f);
+
+    private protected override WorldShape ComputeWorldShape()
     {
         var c = transform.TransformPoint(center);
         return WorldShape.Capsule(c, c, radius * WorldStretch(-1));

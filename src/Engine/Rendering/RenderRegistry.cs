@@ -8,7 +8,14 @@ public sealed class RenderRegistry<T>
 
     public IReadOnlyList<T> Items => items;
 
-    internal void Add(T item) => items.Add(item);
+    /// <summary>Counts every change of the list, so that what is worked out from it knows when to work it out again.</summary>
+    internal int Version { get; private set; }
+
+    internal void Add(T item)
+    {
+        items.Add(item);
+        Version++;
+    }
 
     /// <summary>
     /// Searched from the end: what is disabled is mostly what was enabled last (pooled items
@@ -20,8 +27,13 @@ public sealed class RenderRegistry<T>
         if (index >= 0)
         {
             items.RemoveAt(index);
+            Version++;
         }
     }
 
-    internal void Clear() => items.Clear();
+    internal void Clear()
+    {
+        items.Clear();
+        Version++;
+    }
 }
