@@ -16,6 +16,9 @@ public sealed class ShapeBatcher
     /// <summary>A second at 60 fps: long enough that a carried item or a pop-in tween is not merged on its way.</summary>
     public const int StillFrames = 60;
 
+    /// <summary>Spheres covering fewer pixels than this (by their bounding sphere) are drawn from the medium one.</summary>
+    public const float MediumPixels = 128f;
+
     /// <summary>Round meshes covering fewer pixels (by their bounding sphere) are drawn from the small ones.</summary>
     public const float SmallPixels = 48f;
 
@@ -131,7 +134,7 @@ public sealed class ShapeBatcher
         var pixels = view.PixelsAcross(piece.Center, piece.Radius);
         if (pixels >= SmallPixels)
         {
-            return piece;
+            return piece.Mesh == UnitMesh.Sphere && pixels < MediumPixels ? piece with { Mesh = UnitMesh.MediumSphere } : piece;
         }
 
         var mesh = piece.Mesh == UnitMesh.Cylinder

@@ -12,6 +12,7 @@ public static unsafe class UnitGeometry
     {
         UnitMesh.Cube => Expand(Raylib.GenMeshCube(1f, 1f, 1f)),
         UnitMesh.Sphere => Expand(Raylib.GenMeshSphere(0.5f, 16, 20)),
+        UnitMesh.MediumSphere => Expand(Raylib.GenMeshSphere(0.5f, 12, 16)),
         UnitMesh.SmallSphere => Expand(Raylib.GenMeshSphere(0.5f, 8, 12)),
         UnitMesh.TinySphere => Expand(Raylib.GenMeshSphere(0.5f, 6, 8)),
         UnitMesh.SpeckSphere => Expand(Raylib.GenMeshSphere(0.5f, 4, 6)),

@@ -38,6 +38,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     private readonly (int Direction, int Color, int Ambient) mergedLight;
     private readonly (int Direction, int Color, int Ambient) instancedLight;
     private readonly float[][] unitVertices = new float[Enum.GetValues<UnitMesh>().Length][];
+    private readonly IndexedGeometry[] unitIndexed = new IndexedGeometry[Enum.GetValues<UnitMesh>().Length];
     private readonly InstanceBatch[] batches = new InstanceBatch[Enum.GetValues<UnitMesh>().Length];
     private readonly Dictionary<StaticChunk, ChunkMesh> chunkMeshes = new(ReferenceEqualityComparer.Instance);
     private byte[] scratch = new byte[64 * 1024];
@@ -55,6 +56,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         for (var i = 0; i < unitVertices.Length; i++)
         {
             unitVertices[i] = UnitGeometry.Of((UnitMesh)i);
+            unitIndexed[i] = IndexedGeometry.From(unitVertices[i]);
         }
 
         for (var i = 0; i < batches.Length; i++)
@@ -186,7 +188,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         {
             var mesh = chunkMeshes[chunk];
             Rlgl.EnableVertexArray(mesh.Vao);
-            Rlgl.DrawVertexArray(0, mesh.VertexCount);
+            ElementDraw.Triangles(mesh.IndexCount);
             DrawCalls++;
         }
 
@@ -244,19 +246,32 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     private void Build(StaticChunk chunk, ChunkMesh mesh)
     {
         var vertices = 0;
+        var indexCount = 0;
         foreach (var piece in chunk.Pieces)
         {
-            vertices += unitVertices[(int)piece.Mesh].Length / 6;
+            vertices += unitIndexed[(int)piece.Mesh].VertexCount;
+            indexCount += unitIndexed[(int)piece.Mesh].Indices.Length;
         }
 
-        var (baked, offsets) = mesh.NextBuild(vertices * MergedStride);
+        var (baked, offsets, indices) = mesh.NextBuild(vertices * MergedStride, indexCount);
         fixed (byte* data = baked)
+        fixed (uint* elements = indices)
         {
             var at = 0;
+            var written = 0;
             foreach (var piece in chunk.Pieces)
             {
-                var unit = unitVertices[(int)piece.Mesh];
+                var geometry = unitIndexed[(int)piece.Mesh];
+                var unit = geometry.Vertices;
                 var size = unit.Length / 6 * MergedStride;
+
+                // Indices are made anew on every build: they only add the piece's first vertex.
+                var first = (uint)(at / MergedStride);
+                foreach (var index in geometry.Indices)
+                {
+                    elements[written++] = first + index;
+                }
+
                 if (mesh.TryCopyLast(piece, baked, at, size))
                 {
                     offsets.TryAdd(piece, at);
@@ -281,7 +296,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
                 }
             }
 
-            mesh.Upload(data, vertices);
+            mesh.Upload(data, vertices, elements, indexCount);
         }
 
         mesh.Version = chunk.Version;
@@ -374,17 +389,26 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         private byte[] nextBaked = [];
         private Dictionary<ShapePiece, int> lastOffsets = new();
         private Dictionary<ShapePiece, int> nextOffsets = new();
+        private uint[] indices = [];
         private uint buffer;
+        private uint indexBuffer;
 
         public uint Vao { get; private set; }
 
         public int VertexCount { get; private set; }
 
+        public int IndexCount { get; private set; }
+
         public int Version { get; set; } = -1;
 
         /// <summary>The buffer and piece offsets to fill for a new build; the one before stays readable until the next.</summary>
-        public (byte[] Baked, Dictionary<ShapePiece, int> Offsets) NextBuild(int bytes)
+        public (byte[] Baked, Dictionary<ShapePiece, int> Offsets, uint[] Indices) NextBuild(int bytes, int indexCount)
         {
+            if (indices.Length < indexCount)
+            {
+                indices = new uint[Math.Max(indexCount, indices.Length * 2)];
+            }
+
             (lastBaked, nextBaked) = (nextBaked, lastBaked);
             (lastOffsets, nextOffsets) = (nextOffsets, lastOffsets);
             if (nextBaked.Length < bytes)
@@ -393,7 +417,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             }
 
             nextOffsets.Clear();
-            return (nextBaked, nextOffsets);
+            return (nextBaked, nextOffsets, indices);
         }
 
         /// <summary>Copies the piece's triangles from the build before, if it was there.</summary>
@@ -408,10 +432,11 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             return true;
         }
 
-        public void Upload(byte* data, int vertices)
+        public void Upload(byte* data, int vertices, uint* elements, int indexCount)
         {
             Dispose();
             VertexCount = vertices;
+            IndexCount = indexCount;
             if (vertices == 0)
             {
                 return;
@@ -426,6 +451,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             Rlgl.EnableVertexAttribute(NormalAttribute);
             Rlgl.SetVertexAttribute(ColorAttribute, 4, GlUnsignedByte, true, MergedStride, 6 * sizeof(float));
             Rlgl.EnableVertexAttribute(ColorAttribute);
+            indexBuffer = Rlgl.LoadVertexBufferElement(elements, indexCount * sizeof(uint), false);
             Rlgl.DisableVertexArray();
         }
 
@@ -434,6 +460,8 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             if (Vao != 0)
             {
                 Rlgl.UnloadVertexBuffer(buffer);
+                Rlgl.UnloadVertexBuffer(indexBuffer);
+                indexBuffer = 0;
                 Rlgl.UnloadVertexArray(Vao);
                 Vao = 0;
                 buffer = 0;
