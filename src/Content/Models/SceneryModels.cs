@@ -2,7 +2,10 @@ using Pelimo.Engine;
 
 namespace Pelimo.Content;
 
-/// <summary>The neighbourhood around the shops: trees, hedges and flower beds, built from primitives.</summary>
+/// <summary>
+/// The neighbourhood around the shops: trees, hedges and flower beds, built from primitives.
+/// Round shapes cost the software renderer most, so only the trees are round.
+/// </summary>
 public static class SceneryModels
 {
     private static readonly Color Trunk = Color.FromHex("#7A5230");
@@ -31,10 +34,7 @@ public static class SceneryModels
         row.position = centre;
         row.localEulerAngles = new Vector3(0f, yaw, 0f);
         Shapes.Box(row, "Hedge", new Vector3(0f, 0.35f, 0f), new Vector3(length, 0.7f, 0.8f), Hedge);
-        for (var x = (-length / 2f) + 0.6f; x < length / 2f; x += 1.2f)
-        {
-            Shapes.Add(row, "Hedge Top", PrimitiveShape.Sphere, new Vector3(x, 0.72f, 0f), new Vector3(1f, 0.45f, 0.85f), LeavesLight);
-        }
+        Shapes.Box(row, "Hedge Top", new Vector3(0f, 0.76f, 0f), new Vector3(length - 0.2f, 0.14f, 0.66f), LeavesLight);
     }
 
     /// <summary>A bed of flowers in rows, <paramref name="length"/> long; <paramref name="seed"/> picks the colours.</summary>
@@ -50,7 +50,7 @@ public static class SceneryModels
             foreach (var z in new[] { -0.3f, 0.3f })
             {
                 var colour = Blossoms[i++ % Blossoms.Length];
-                Shapes.Add(bed, "Flower", PrimitiveShape.Sphere, new Vector3(x + (z * 0.5f), 0.24f, z), new Vector3(0.34f, 0.3f, 0.34f), colour);
+                Shapes.Box(bed, "Flower", new Vector3(x + (z * 0.5f), 0.22f, z), new Vector3(0.28f, 0.2f, 0.28f), colour);
             }
         }
     }

@@ -141,10 +141,9 @@ public static class RestaurantShell
         var garden = new GameObject("Garden").transform;
         (float X, float Z, float Size)[] trees =
         [
-            (-8.5f, 11f, 1.2f), (-4.6f, 12.4f, 1.45f), (-0.8f, 10.9f, 1.1f), (3f, 12.2f, 1.35f), (6.8f, 11f, 1.2f),
-            (-12.5f, 15f, 1.6f), (1f, 16f, 1.5f), (9f, 15.5f, 1.3f),
-            (16.5f, 9f, 1.4f), (17.5f, 3f, 1.15f), (16.2f, -3f, 1.5f), (17.8f, -9f, 1.25f), (16.4f, -15f, 1.4f), (18f, 15f, 1.3f),
-            (3.5f, -22f, 1.2f), (8.5f, -19.5f, 1.1f), (13.5f, -18.5f, 1.4f), (17f, -24f, 1.3f), (-3f, -26f, 1.25f), (9f, -27f, 1.5f),
+            (-7.5f, 11.5f, 1.3f), (-2f, 12.2f, 1.45f), (4f, 11.6f, 1.3f), (-12.5f, 15f, 1.6f), (9f, 15.5f, 1.3f),
+            (16.5f, 8f, 1.4f), (16.2f, -2f, 1.5f), (17.8f, -11f, 1.3f),
+            (4f, -22f, 1.25f), (12.5f, -18.5f, 1.4f),
         ];
         foreach (var (x, z, size) in trees)
         {
