@@ -16,8 +16,6 @@ public sealed class KilledRunTests : IDisposable
 
     private static int PadPrice => int.Parse(EditorFields.Get<Text>(RestaurantRun.Pad, "priceLabel").text, CultureInfo.InvariantCulture);
 
-    private static string MoneyLabel => EngineObject.FindObjectsOfType<Text>().Single(t => t.gameObject.name == "Money").text;
-
     [Fact]
     public void A_run_killed_after_a_purchase_starts_again_with_the_money_and_purchases_of_its_last_save()
     {
@@ -35,7 +33,7 @@ public sealed class KilledRunTests : IDisposable
         Assert.True(Table1.gameObject.activeSelf, "the bought table is gone after the restart");
         Assert.Equal(1, RestaurantRun.Manager.data.UnlockCount);
         Assert.Equal(StartingMoney - tablePrice, RestaurantRun.Manager.GetMoney());
-        Assert.Equal(RestaurantRun.Manager.GetFormattedMoney(StartingMoney - tablePrice), MoneyLabel);
+        Assert.Equal(RestaurantRun.Manager.GetFormattedMoney(StartingMoney - tablePrice), RestaurantRun.MoneyText());
 
         // Part of the next price, then killed again.
         var counterPad = RestaurantRun.Pad.transform.position;

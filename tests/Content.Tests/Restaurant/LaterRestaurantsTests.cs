@@ -31,21 +31,19 @@ public sealed class LaterRestaurantsTests : IDisposable
         Assert.Empty(run.Errors);
 
         // The café's record is written on arrival, so it is the newest: the title opens it next time.
-        run.Host.Dispose();
-        using var title = new HeadlessHost(BuildList.Scenes, startScene: "Title", dataPath: run.DataPath, startupAssemblies: BuildList.StartupAssemblies);
-        title.Step();
-        title.Click(EngineObject.FindObjectsOfType<Button>().Single().GetComponent<RectTransform>()!);
-        Assert.True(title.StepUntil(() => SceneManager.GetActiveScene().name != "Title", 300), "the start button opened nothing");
+        run.Start(TitleScene.Name);
+        run.Host.Click(EngineObject.FindObjectsOfType<Button>().Single().GetComponent<RectTransform>()!);
+        Assert.True(run.Host.StepUntil(() => SceneManager.GetActiveScene().name != TitleScene.Name, 300), "the start button opened nothing");
         Assert.Equal(Restaurant02Scene.Name, SceneManager.GetActiveScene().name);
-        Assert.Equal(1050, RestaurantManager.Instance!.GetMoney());
+        Assert.Equal(1050, RestaurantRun.Manager.GetMoney());
     }
 
     [Fact]
     public void With_the_cafe_saved_complete_its_maps_third_button_opens_the_pizzeria_and_the_first_button_goes_back()
     {
         run.Save(new RestaurantData(Restaurant01Scene.Name, 400) { UnlockCount = 30, IsUnlocked = true });
-        run.SaveAs(Restaurant02Scene.Name, new RestaurantData(Restaurant02Scene.Name, 900) { UnlockCount = 27, IsUnlocked = true });
-        run.StartAt(Restaurant02Scene.Name);
+        run.Save(new RestaurantData(Restaurant02Scene.Name, 900) { UnlockCount = 27, IsUnlocked = true });
+        run.Start(Restaurant02Scene.Name);
         Assert.Equal(900, RestaurantRun.Manager.GetMoney());
         OpenMap();
         Assert.Equal([true, true, true], MapButtons.Select(b => b.interactable));
@@ -85,7 +83,7 @@ public sealed class LaterRestaurantsTests : IDisposable
     [MemberData(nameof(Restaurants))]
     public void A_new_restaurant_buys_its_first_stations_from_its_starting_money_and_keeps_them_and_the_money_across_a_restart(string scene, string firstMachine)
     {
-        run.StartAt(scene);
+        run.Start(scene);
         Assert.Equal(1050, RestaurantRun.Manager.GetMoney());
         Assert.Null(EngineObject.FindObjectOfType<Tutorial>(includeInactive: true));
         var table = RestaurantRun.Station<Unlockable>("Table 1");
@@ -103,7 +101,7 @@ public sealed class LaterRestaurantsTests : IDisposable
         Assert.InRange(money, 700, 1050 - 75);
         Assert.Empty(run.Errors);
 
-        run.StartAt(scene);
+        run.Start(scene);
         Assert.Equal(money, RestaurantRun.Manager.GetMoney());
         Assert.Equal(3, RestaurantRun.Manager.data.UnlockCount);
         Assert.True(RestaurantRun.Station<Unlockable>(firstMachine).gameObject.activeSelf);
@@ -116,8 +114,8 @@ public sealed class LaterRestaurantsTests : IDisposable
     public void A_bought_restaurant_serves_its_guests_and_its_cars_and_the_cook_banks_the_takings(string scene, string firstMachine)
     {
         _ = firstMachine;
-        run.SaveAs(scene, new RestaurantData(scene, 100) { UnlockCount = 1000, EmployeeAmount = 4 });
-        run.StartAt(scene);
+        run.Save(new RestaurantData(scene, 100) { UnlockCount = 1000, EmployeeAmount = 4 });
+        run.Start(scene);
         var counterMoney = RestaurantRun.ZoneOf<MoneyPile>("Counter");
         var windowMoney = RestaurantRun.ZoneOf<MoneyPile>("Drive Through");
         Assert.True(run.Host.StepUntil(() => counterMoney.Count + counterMoney.HiddenMoney > 0, 60 * 150), "no guest paid at the counter");
@@ -129,7 +127,7 @@ public sealed class LaterRestaurantsTests : IDisposable
         var banked = RestaurantRun.Manager.GetMoney();
         Assert.Empty(run.Errors);
 
-        run.StartAt(scene);
+        run.Start(scene);
         Assert.True(RestaurantRun.Manager.GetMoney() >= banked, $"{RestaurantRun.Manager.GetMoney()} after a restart, {banked} before");
         Assert.Equal(1000, RestaurantRun.Manager.data.UnlockCount);
     }

@@ -47,7 +47,7 @@ public sealed class PlayTests : IDisposable
         Assert.False(Table1.gameObject.activeSelf);
 
         run.WalkTo(RestaurantRun.Pad.transform.position);
-        Assert.True(run.Host.StepUntil(() => Table1.gameObject.activeSelf, 400));
+        run.Host.StepUntil(() => Table1.gameObject.activeSelf, 400, "the first table was bought");
         Assert.Equal(975, RestaurantRun.Manager.GetMoney());
         Assert.Same(Counter, RestaurantRun.Pad.Unlockable);
         Assert.Equal(Counter.GetBuyingPoint(), RestaurantRun.Pad.transform.position);
@@ -74,7 +74,7 @@ public sealed class PlayTests : IDisposable
         Assert.Equal(paid, RestaurantRun.Pad.PaidAmount);
 
         run.WalkTo(pad);
-        Assert.True(run.Host.StepUntil(() => Table1.gameObject.activeSelf, 400));
+        run.Host.StepUntil(() => Table1.gameObject.activeSelf, 400, "stepping on again finished paying for the first table");
         Assert.Equal(975, RestaurantRun.Manager.GetMoney());
     }
 
@@ -83,7 +83,7 @@ public sealed class PlayTests : IDisposable
     {
         run.Start();
         run.WalkTo(RestaurantRun.Pad.transform.position);
-        Assert.True(run.Host.StepUntil(() => Table1.gameObject.activeSelf, 400));
+        run.Host.StepUntil(() => Table1.gameObject.activeSelf, 400, "the first table was bought");
         run.WalkTo(RestaurantRun.Pad.transform.position);
         run.Host.Step(30);
         run.WalkTo(RestaurantRun.Pad.transform.position + new Vector3(0f, 0f, -2.5f));
@@ -107,12 +107,12 @@ public sealed class PlayTests : IDisposable
         run.Save(new RestaurantData(Restaurant01Scene.Name, 500) { UnlockCount = 3 });
         run.Start();
         var pile = RestaurantRun.ZoneOf<ObjectPile>("Burger Machine");
-        Assert.True(run.Host.StepUntil(() => pile.Count == 6, 9 * 60 + 30));
+        run.Host.StepUntil(() => pile.Count == 6, 9 * 60 + 30, "the burger machine filled its pile");
         run.Host.StepSeconds(2);
         Assert.Equal(6, pile.Count);
 
         run.WalkTo(new Vector3(4.6f, 0f, -2f), RestaurantRun.Standing(pile));
-        Assert.True(run.Host.StepUntil(() => RestaurantRun.Tray.Height == 5, 60));
+        run.Host.StepUntil(() => RestaurantRun.Tray.Height == 5, 60, "the player picked up five burgers");
         run.Host.StepSeconds(1);
         Assert.Equal(5, RestaurantRun.Tray.Height);
         Assert.Equal(5, RestaurantRun.Tray.Count);
@@ -126,7 +126,7 @@ public sealed class PlayTests : IDisposable
         }
 
         run.WalkTo(BesideTheBin);
-        Assert.True(run.Host.StepUntil(() => RestaurantRun.Tray.Height == 0, 60));
+        run.Host.StepUntil(() => RestaurantRun.Tray.Height == 0, 60, "the bin took the burgers");
         run.Host.StepSeconds(0.6);
         Assert.All(carried, b => Assert.False(b.gameObject.activeSelf));
         Assert.Equal(StackType.None, RestaurantRun.Tray.StackType);
@@ -149,14 +149,14 @@ public sealed class PlayTests : IDisposable
         Assert.Equal(3, RestaurantRun.Tray.Height);
 
         run.WalkTo(new Vector3(4.3f, 0f, 2f), BesideTheBin);
-        Assert.True(run.Host.StepUntil(() => RestaurantRun.Tray.Height == 0, 60));
+        run.Host.StepUntil(() => RestaurantRun.Tray.Height == 0, 60, "the bin took the trash");
 
         var pile = RestaurantRun.ZoneOf<ObjectPile>("Burger Machine");
-        run.Host.StepUntil(() => pile.Count >= 4, 9 * 60);
+        run.Host.StepUntil(() => pile.Count >= 4, 9 * 60, "the burger machine piled four burgers");
         run.WalkTo(new Vector3(3.5f, 0f, 4.6f), RestaurantRun.Standing(pile));
-        Assert.True(run.Host.StepUntil(() => RestaurantRun.Tray.Count >= 4, 120));
+        run.Host.StepUntil(() => RestaurantRun.Tray.Count >= 4, 120, "the player picked up the burgers");
         run.WalkTo(new Vector3(4.3f, 0f, 2f), RestaurantRun.Standing(stack));
-        Assert.True(run.Host.StepUntil(() => RestaurantRun.Tray.Height == 0, 120));
+        run.Host.StepUntil(() => RestaurantRun.Tray.Height == 0, 120, "the counter stack took the burgers");
         Assert.InRange(stack.Count, 4, 6);
     }
 
@@ -172,7 +172,7 @@ public sealed class PlayTests : IDisposable
         }
 
         run.WalkTo(RestaurantRun.Standing(money));
-        Assert.True(run.Host.StepUntil(() => money.Count == 0, 300));
+        run.Host.StepUntil(() => money.Count == 0, 300, "the player collected the money");
         Assert.Equal(530, RestaurantRun.Manager.GetMoney());
 
         run.Start();

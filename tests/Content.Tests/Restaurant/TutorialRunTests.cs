@@ -7,10 +7,7 @@ namespace Pelimo.Content.Tests.Restaurant;
 /// <summary>A new player led through the whole tutorial of the first restaurant, as it is played.</summary>
 public sealed class TutorialRunTests : IDisposable
 {
-    private readonly CultureInfo uiCulture = CultureInfo.CurrentUICulture;
     private readonly RestaurantRun run = new();
-
-    public TutorialRunTests() => CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("en-US");
 
     private static Tutorial? Guide => EngineObject.FindObjectsOfType<Tutorial>(includeInactive: true).SingleOrDefault();
 
@@ -26,11 +23,7 @@ public sealed class TutorialRunTests : IDisposable
 
     private static Unlockable Office(string name) => RestaurantRun.Station<Unlockable>(name);
 
-    public void Dispose()
-    {
-        run.Dispose();
-        CultureInfo.CurrentUICulture = uiCulture;
-    }
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void A_new_player_is_led_step_by_step_through_the_first_purchases_and_the_tutorial_is_gone_for_good_at_the_end()

@@ -52,7 +52,7 @@ public sealed class NavigationTests : IDisposable
 
         Assert.Equal(length, agent.remainingDistance, 3);
         Assert.InRange(length, 16.5f, 17.6f);
-        Assert.True(host.StepUntil(() => agent.hasPath && agent.remainingDistance == 0f, 60 * 10));
+        Assert.True(host.StepUntil(() => agent.hasPath && agent.remainingDistance == 0f, 60 * 10), "the agent did not arrive round the wall");
         Assert.Equal(new Vector3(5f, 0f, 0f), agent.transform.position);
     }
 
@@ -110,7 +110,7 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal(10f, agent.remainingDistance, 3);
         host.Step();
         Assert.Equal(2f, agent.velocity.Length(), 3);
-        Assert.True(host.StepUntil(() => agent.velocity == Vector3.Zero, 60 * 10));
+        Assert.True(host.StepUntil(() => agent.velocity == Vector3.Zero, 60 * 10), "the agent did not stop");
         Assert.Equal(5f - stopping, agent.transform.position.X, 3);
         Assert.Equal(stopping, agent.remainingDistance, 3);
         Assert.True(agent.remainingDistance <= agent.stoppingDistance + 1e-3f);
@@ -131,7 +131,7 @@ public sealed class NavigationTests : IDisposable
         agent.speed = 3.3f;
         agent.transform.position = new Vector3(-6.3f, 0f, -7.9f);
         Assert.True(agent.SetDestination(new Vector3(x, 0f, z)));
-        Assert.True(host.StepUntil(() => agent.velocity == Vector3.Zero && agent.remainingDistance < 1f, 60 * 20));
+        Assert.True(host.StepUntil(() => agent.velocity == Vector3.Zero && agent.remainingDistance < 1f, 60 * 20), "the agent did not arrive");
         Assert.True(agent.remainingDistance <= agent.stoppingDistance, $"{agent.remainingDistance} left, stopping at {agent.stoppingDistance}");
 
         // The next walk starts afresh from there.

@@ -48,7 +48,7 @@ public sealed class EmployeeControllerTests : IDisposable
             Stack(StackType.Food);
         });
         Fill(pile!, "Burger", 10);
-        Assert.True(world!.Host.StepUntil(() => employee.CurrentActivity == StackType.Food, 60));
+        world!.Host.StepUntil(() => employee.CurrentActivity == StackType.Food, 60, "the employee took the food job");
         world.Host.Step(10);
         Assert.True(employee.GetComponent<NavigationAgent>()!.velocity.Length() > 2f);
 
@@ -152,7 +152,7 @@ public sealed class EmployeeControllerTests : IDisposable
         Hire();
         employee.SafeSetDestination(new Vector3(5f, 0f, 0f));
         var walk = employee.StartRoutine(employee.WaitArriveWithTimeout(30f));
-        Assert.True(world!.Host.StepUntil(() => !walk.IsRunning, 180));
+        world!.Host.StepUntil(() => !walk.IsRunning, 180, "the walk ended");
         Assert.Equal(5f, employee.transform.position.X, 0.11f);
         Assert.Equal(Vector3.Zero, employee.GetComponent<NavigationAgent>()!.velocity);
 
@@ -375,7 +375,7 @@ public sealed class EmployeeControllerTests : IDisposable
             Stack(StackType.Food);
         });
         Fill(pile!, "Burger", 6);
-        Assert.True(world!.Host.StepUntil(() => Tray.Count == 3 && employee.transform.position.Z > 1f, 20 * 60));
+        world!.Host.StepUntil(() => Tray.Count == 3 && employee.transform.position.Z > 1f, 20 * 60, "the employee set off for the stack with its load");
 
         employee.enabled = false;
         Assert.Equal(StackType.None, employee.CurrentActivity);
@@ -387,7 +387,7 @@ public sealed class EmployeeControllerTests : IDisposable
 
         // A draw comes up with the food job again sooner or later, and it sets off.
         employee.enabled = true;
-        Assert.True(world.Host.StepUntil(() => employee.CurrentActivity == StackType.Food, 120));
+        world.Host.StepUntil(() => employee.CurrentActivity == StackType.Food, 120, "the enabled employee drew the food job again");
         world.Host.Step(5);
         Assert.NotEqual(held, employee.transform.position);
     }

@@ -1,11 +1,12 @@
 using Orvane.Tamsel;
+using Pelimo.Content;
 using Pelimo.Engine;
 
 namespace Pelimo.Game.Tests.Core;
 
 public sealed class MainMenuManagerTests : IDisposable
 {
-    private readonly RestaurantTestHost game = new();
+    private readonly RestaurantRun game = new();
 
     public void Dispose() => game.Dispose();
 
@@ -30,18 +31,16 @@ public sealed class MainMenuManagerTests : IDisposable
             when = when.AddMinutes(1);
         }
 
-        game.Start();
-        game.Host.Step();
+        game.Start(TitleScene.Name);
         game.Host.Click(StartButton.rectTransform);
-        Assert.True(game.Host.StepUntil(() => SceneManager.GetActiveScene().name != "Title", 120));
+        game.Host.StepUntil(() => SceneManager.GetActiveScene().name != TitleScene.Name, 120, "the start button opened a restaurant");
         Assert.Equal(opened, SceneManager.GetActiveScene().name);
     }
 
     [Fact]
     public void The_title_fixes_the_frame_rate_plays_its_music_and_pulses_the_button()
     {
-        game.Start();
-        game.Host.Step();
+        game.Start(TitleScene.Name);
         Assert.Equal(0, Application.vSyncCount);
         Assert.Equal(60, Application.targetFrameRate);
 
@@ -60,7 +59,7 @@ public sealed class MainMenuManagerTests : IDisposable
     [Fact]
     public void Pressing_start_stops_the_pulse_sparkles_fades_to_black_and_opens_one_restaurant_however_often_it_is_clicked()
     {
-        game.Start();
+        game.Launch(TitleScene.Name);
         game.Host.Step(20);
         var loads = new List<string>();
         SceneManager.sceneLoaded += (scene, _) => loads.Add(scene.name);
@@ -78,10 +77,10 @@ public sealed class MainMenuManagerTests : IDisposable
         game.Host.Step(10);
         Assert.Equal(["Magical"], Effects());
 
-        Assert.True(game.Host.StepUntil(() => loads.Count > 0, 60));
+        game.Host.StepUntil(() => loads.Count > 0, 60, "the fade to black ended in a restaurant");
         game.Host.Step(60);
         Assert.Equal(["Restaurant01"], loads);
-        Assert.Equal("1.05k", RestaurantTestHost.MoneyText());
+        Assert.Equal("1.05k", RestaurantRun.MoneyText());
 
         // The service made on the title plays the restaurant's music after its fade.
         Assert.Equal("Restaurant Music", AudioManager.Instance!.BGMPlayer!.clip!.name);

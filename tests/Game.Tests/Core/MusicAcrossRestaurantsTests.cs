@@ -1,11 +1,12 @@
 using Orvane.Tamsel;
+using Pelimo.Content;
 using Pelimo.Engine;
 
 namespace Pelimo.Game.Tests.Core;
 
 public sealed class MusicAcrossRestaurantsTests : IDisposable
 {
-    private readonly RestaurantTestHost game = new();
+    private readonly RestaurantRun game = new();
 
     public void Dispose() => game.Dispose();
 
@@ -16,16 +17,16 @@ public sealed class MusicAcrossRestaurantsTests : IDisposable
     [InlineData(0.4)]
     public void A_restaurant_change_during_the_fade_in_leaves_the_music_at_full_volume(double intoFade)
     {
-        game.Start(RestaurantTestHost.First);
+        game.Launch(Restaurant01Scene.Name);
         var full = Music.volume;
         Assert.True(full > 0f, "the restaurant's music source has no volume to fade to");
         Assert.True(game.Host.StepUntil(() => Music.isPlaying, 120), "the restaurant's music never started");
         game.Host.StepSeconds(intoFade);
         Assert.InRange(Music.volume, 0.01f, full * 0.95f);
 
-        SceneManager.LoadScene(RestaurantTestHost.Second);
+        SceneManager.LoadScene(Restaurant02Scene.Name);
         game.Host.StepSeconds(1.0);
-        Assert.Equal(RestaurantTestHost.Second, SceneManager.GetActiveScene().name);
+        Assert.Equal(Restaurant02Scene.Name, SceneManager.GetActiveScene().name);
         Assert.True(Music.isPlaying);
         Assert.Equal(full, Music.volume, 4);
         Assert.Empty(game.Errors);
@@ -34,7 +35,7 @@ public sealed class MusicAcrossRestaurantsTests : IDisposable
     [Fact]
     public void A_restaurant_change_while_an_effect_holds_the_music_brings_it_back_at_full_volume()
     {
-        game.Start(RestaurantTestHost.First);
+        game.Launch(Restaurant01Scene.Name);
         var full = Music.volume;
         Assert.True(game.Host.StepUntil(() => Music.isPlaying && Music.volume >= full * 0.999f, 200), "the restaurant's music never reached its volume");
 
@@ -43,7 +44,7 @@ public sealed class MusicAcrossRestaurantsTests : IDisposable
         game.Host.StepSeconds(0.5);
         Assert.InRange(Music.volume, 0f, full * 0.95f);
 
-        SceneManager.LoadScene(RestaurantTestHost.Second);
+        SceneManager.LoadScene(Restaurant02Scene.Name);
         game.Host.StepSeconds(1.0);
         Assert.True(Music.isPlaying);
         Assert.Equal(full, Music.volume, 4);

@@ -11,7 +11,7 @@ public sealed class RestaurantManagerTests : IDisposable
     private const string FlagKey = "StartingMoneyGranted_v1_Restaurant01";
     private const string CopyKey = "Restaurant01Money";
 
-    private readonly RestaurantTestHost game = new();
+    private readonly RestaurantRun game = new();
 
     public void Dispose() => game.Dispose();
 
@@ -27,13 +27,13 @@ public sealed class RestaurantManagerTests : IDisposable
             }
         };
 
-        game.Start(RestaurantTestHost.First);
-        var manager = RestaurantTestHost.Manager;
+        game.Launch(Restaurant01Scene.Name);
+        var manager = RestaurantRun.Manager;
 
         // The fresh record is written before the grant, in the creation step itself.
         Assert.Equal(["Restaurant01.dat"], writes);
         Assert.Equal(1050, manager.GetMoney());
-        Assert.Equal("1.05k", RestaurantTestHost.MoneyText());
+        Assert.Equal("1.05k", RestaurantRun.MoneyText());
         Assert.Empty(EngineObject.FindObjectsOfType<EmployeeController>());
 
         Assert.Equal(1, SecurePrefs.GetInt(FlagKey, 0));
@@ -52,9 +52,9 @@ public sealed class RestaurantManagerTests : IDisposable
         Assert.True(((IAsyncResult)SaveTestHost.Debouncer.BackgroundSave!).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(60)));
         Assert.Equal(1050, SaveSystem.LoadData<RestaurantData>("Restaurant01")!.Money);
 
-        game.Start(RestaurantTestHost.First);
-        Assert.Equal(1050, RestaurantTestHost.Manager.GetMoney());
-        Assert.Equal("1.05k", RestaurantTestHost.MoneyText());
+        game.Launch(Restaurant01Scene.Name);
+        Assert.Equal(1050, RestaurantRun.Manager.GetMoney());
+        Assert.Equal("1.05k", RestaurantRun.MoneyText());
     }
 
     public static TheoryData<string, long?, int, string?, long, bool> MoneyCases() => new()
@@ -97,10 +97,10 @@ public sealed class RestaurantManagerTests : IDisposable
             }
         });
 
-        game.Start(id);
-        var manager = RestaurantTestHost.Manager;
+        game.Launch(id);
+        var manager = RestaurantRun.Manager;
         Assert.Equal(expected, manager.GetMoney());
-        Assert.Equal(manager.GetFormattedMoney(expected), RestaurantTestHost.MoneyText());
+        Assert.Equal(manager.GetFormattedMoney(expected), RestaurantRun.MoneyText());
 
         var granted = expected == 1050;
         Assert.Equal(granted ? "1050" : copy, SecurePrefs.GetString(id + "Money", null));
@@ -138,14 +138,14 @@ public sealed class RestaurantManagerTests : IDisposable
             SecurePrefs.SetString("Restaurant02Money", "640");
         });
 
-        game.Start(RestaurantTestHost.Second);
+        game.Launch(Restaurant02Scene.Name);
 
         Assert.Equal(bytes, File.ReadAllBytes(path + ".corrupt"));
         var warning = Assert.Single(game.Warnings);
         Assert.Contains(path, warning, StringComparison.Ordinal);
         Assert.Contains(path + ".corrupt", warning, StringComparison.Ordinal);
 
-        Assert.Equal(1050, RestaurantTestHost.Manager.GetMoney());
+        Assert.Equal(1050, RestaurantRun.Manager.GetMoney());
         var fresh = SaveSystem.LoadData<RestaurantData>("Restaurant02")!;
         Assert.Equal(0, fresh.UnlockCount);
     }
@@ -161,17 +161,17 @@ public sealed class RestaurantManagerTests : IDisposable
             }
         };
 
-        game.Start(RestaurantTestHost.First);
+        game.Launch(Restaurant01Scene.Name);
 
-        Assert.Equal(1050, RestaurantTestHost.Manager.GetMoney());
-        Assert.Equal("1.05k", RestaurantTestHost.MoneyText());
+        Assert.Equal(1050, RestaurantRun.Manager.GetMoney());
+        Assert.Equal("1.05k", RestaurantRun.MoneyText());
         Assert.Contains(game.Warnings, w => w.Contains("kept in memory only for now: read-only folder", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_missing_save_leaves_no_corrupt_copy()
     {
-        game.Start(RestaurantTestHost.First);
+        game.Launch(Restaurant01Scene.Name);
         Assert.False(File.Exists(game.PathOf("Restaurant01") + ".corrupt"));
         Assert.Empty(game.Warnings);
     }
@@ -181,7 +181,7 @@ public sealed class RestaurantManagerTests : IDisposable
     {
         game.Prepare(() => SaveSystem.SaveDataAtPath(new RestaurantData("Restaurant01", 10) { EmployeeAmount = 3 }, game.PathOf("Restaurant01")));
 
-        game.Start(RestaurantTestHost.First);
+        game.Launch(Restaurant01Scene.Name);
 
         var point = GameObject.Find("Employee Point")!.transform;
         var employees = EngineObject.FindObjectsOfType<EmployeeController>();
@@ -200,9 +200,8 @@ public sealed class RestaurantManagerTests : IDisposable
     [Fact]
     public void Pausing_writes_the_record_and_the_money_copy_at_once_and_resuming_writes_nothing()
     {
-        game.Start(RestaurantTestHost.First);
-        game.Host.Step();
-        RestaurantTestHost.Manager.AdjustMoney(25);
+        game.Start(Restaurant01Scene.Name);
+        RestaurantRun.Manager.AdjustMoney(25);
         Assert.Equal("1050", SecurePrefs.GetString(CopyKey, null));
 
         game.Host.Pause(true);
@@ -218,9 +217,8 @@ public sealed class RestaurantManagerTests : IDisposable
     [Fact]
     public void Quitting_writes_the_record_then_the_money_copy()
     {
-        game.Start(RestaurantTestHost.First);
-        game.Host.Step();
-        RestaurantTestHost.Manager.AdjustMoney(-1100);
+        game.Start(Restaurant01Scene.Name);
+        RestaurantRun.Manager.AdjustMoney(-1100);
         var copyAtRecordWrite = new List<string?>();
         SaveSystem.WriteProbe = (stage, path) =>
         {
@@ -236,17 +234,16 @@ public sealed class RestaurantManagerTests : IDisposable
         Assert.All(copyAtRecordWrite, c => Assert.Equal("1050", c));
         Assert.Equal("-50", SecurePrefs.GetString(CopyKey, null));
 
-        game.Start(RestaurantTestHost.First);
-        Assert.Equal(-50, RestaurantTestHost.Manager.GetMoney());
-        Assert.Equal("-50", RestaurantTestHost.MoneyText());
+        game.Launch(Restaurant01Scene.Name);
+        Assert.Equal(-50, RestaurantRun.Manager.GetMoney());
+        Assert.Equal("-50", RestaurantRun.MoneyText());
     }
 
     [Fact]
     public void A_failed_write_at_quit_is_a_warning_and_the_money_copy_is_still_written()
     {
-        game.Start(RestaurantTestHost.First);
-        game.Host.Step();
-        RestaurantTestHost.Manager.AdjustMoney(5);
+        game.Start(Restaurant01Scene.Name);
+        RestaurantRun.Manager.AdjustMoney(5);
         SaveSystem.WriteProbe = (stage, _) =>
         {
             if (stage == SaveSystem.WriteStage.Writing)
@@ -266,7 +263,7 @@ public sealed class RestaurantManagerTests : IDisposable
     [InlineData(9, true)]
     public void Loading_the_current_restaurant_or_one_the_build_lacks_does_nothing(int index, bool warns)
     {
-        game.Start(RestaurantTestHost.First);
+        game.Launch(Restaurant01Scene.Name);
         game.Host.Step(90);
         var fader = EngineObject.FindObjectOfType<ScreenFader>()!.GetComponent<Image>()!;
         var writes = 0;
@@ -274,7 +271,7 @@ public sealed class RestaurantManagerTests : IDisposable
         var loads = 0;
         SceneManager.sceneLoaded += (_, _) => loads++;
 
-        RestaurantTestHost.Manager.LoadRestaurant(index);
+        RestaurantRun.Manager.LoadRestaurant(index);
         game.Host.Step(90);
 
         Assert.Equal(warns, game.Warnings.Any(w => w.Contains("no restaurant at build index 9", StringComparison.Ordinal)));
@@ -287,9 +284,9 @@ public sealed class RestaurantManagerTests : IDisposable
     [Fact]
     public void Changing_restaurant_fades_to_black_then_saves_and_loads_the_other_one()
     {
-        game.Start(RestaurantTestHost.First);
+        game.Launch(Restaurant01Scene.Name);
         game.Host.Step(90);
-        var first = RestaurantTestHost.Manager;
+        var first = RestaurantRun.Manager;
         first.AdjustMoney(20);
         var fader = EngineObject.FindObjectOfType<ScreenFader>()!.GetComponent<Image>()!;
         var writes = new List<string>();
@@ -308,31 +305,30 @@ public sealed class RestaurantManagerTests : IDisposable
         Assert.Empty(writes);
         Assert.Equal("Restaurant01", SceneManager.GetActiveScene().name);
 
-        Assert.True(game.Host.StepUntil(() => SceneManager.GetActiveScene().name == "Restaurant02", 70));
+        game.Host.StepUntil(() => SceneManager.GetActiveScene().name == Restaurant02Scene.Name, 70, "the second restaurant opened");
         Assert.Equal("Restaurant01.dat", writes[0]);
         Assert.Equal(1070, SaveSystem.LoadData<RestaurantData>("Restaurant01")!.Money);
         Assert.Equal("1070", SecurePrefs.GetString(CopyKey, null));
-        Assert.NotSame(first, RestaurantTestHost.Manager);
-        Assert.Equal(1050, RestaurantTestHost.Manager.GetMoney());
+        Assert.NotSame(first, RestaurantRun.Manager);
+        Assert.Equal(1050, RestaurantRun.Manager.GetMoney());
     }
 
     [Fact]
     public void The_debug_button_and_the_ad_reward_add_money_and_only_the_reward_writes_the_copy()
     {
-        game.Start(RestaurantTestHost.First);
-        game.Host.Step();
-        var manager = RestaurantTestHost.Manager;
+        game.Start(Restaurant01Scene.Name);
+        var manager = RestaurantRun.Manager;
 
         game.Host.TapButton("DebugMoney");
         game.Host.Step();
         Assert.Equal(11050, manager.GetMoney());
-        Assert.Equal("11.05k", RestaurantTestHost.MoneyText());
+        Assert.Equal("11.05k", RestaurantRun.MoneyText());
         Assert.Equal("1050", SecurePrefs.GetString(CopyKey, null));
         Assert.Contains("Added 10,000 Money for debugging purposes. Please remove on build!", game.Host.Logs.Messages(LogLevel.Info));
 
         manager.purchase500Money();
         Assert.Equal(11550, manager.GetMoney());
-        Assert.Equal("11.55k", RestaurantTestHost.MoneyText());
+        Assert.Equal("11.55k", RestaurantRun.MoneyText());
         Assert.Equal("11550", SecurePrefs.GetString(CopyKey, null));
         Assert.Contains("FREE ADS Money:11550", game.Host.Logs.Messages(LogLevel.Info));
     }
@@ -340,7 +336,7 @@ public sealed class RestaurantManagerTests : IDisposable
     [Fact]
     public void Deleting_every_secure_value_clears_the_store_but_keeps_the_saves()
     {
-        game.Start(RestaurantTestHost.First);
+        game.Launch(Restaurant01Scene.Name);
         RestaurantManager.DeleteAllSecure();
         Assert.Empty(Preferences.Keys());
         Assert.True(File.Exists(game.PathOf("Restaurant01")));
@@ -350,8 +346,8 @@ public sealed class RestaurantManagerTests : IDisposable
     [Fact]
     public void The_terms_link_opens_in_the_browser_when_the_scene_sets_one()
     {
-        game.Start(RestaurantTestHost.First);
-        var manager = RestaurantTestHost.Manager;
+        game.Launch(Restaurant01Scene.Name);
+        var manager = RestaurantRun.Manager;
         manager.OpenTermsOfService();
         Assert.Empty(game.Host.OpenedUrls);
         Assert.Single(game.Warnings);

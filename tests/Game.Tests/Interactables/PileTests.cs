@@ -107,7 +107,7 @@ public sealed class PileTests : IDisposable
         world.Host.Step();
         Assert.True(pile.Count < left);
 
-        Assert.True(world.Host.StepUntil(() => !pile.IsCollecting, 600));
+        world.Host.StepUntil(() => !pile.IsCollecting, 600, "the collecting ended");
         Assert.Equal(0, pile.Count);
         Assert.Equal(before + size, TestWorld.Manager.GetMoney());
     }
@@ -125,7 +125,7 @@ public sealed class PileTests : IDisposable
         Assert.Equal(before + 1 + 2, TestWorld.Manager.GetMoney());
         Assert.Equal(0, pile.HiddenMoney);
 
-        world.Host.StepUntil(() => pile.Count == 0, 900);
+        world.Host.StepUntil(() => pile.Count == 0, 900, "the player collected the whole pile");
         Assert.Equal(before + 121, TestWorld.Manager.GetMoney());
         Assert.Contains("Money", TestWorld.Sounds());
     }

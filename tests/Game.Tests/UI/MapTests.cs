@@ -1,12 +1,12 @@
 using Orvane.Tamsel;
+using Pelimo.Content;
 using Pelimo.Engine;
-using Pelimo.Game.Tests.Core;
 
 namespace Pelimo.Game.Tests.UI;
 
 public sealed class MapTests : IDisposable
 {
-    private readonly RestaurantTestHost game = new();
+    private readonly RestaurantRun game = new();
 
     public void Dispose() => game.Dispose();
 
@@ -24,11 +24,10 @@ public sealed class MapTests : IDisposable
     {
         game.Prepare(() =>
         {
-            Save(RestaurantTestHost.First, firstComplete);
-            Save(RestaurantTestHost.Second, secondComplete);
+            Save(Restaurant01Scene.Name, firstComplete);
+            Save(Restaurant02Scene.Name, secondComplete);
         });
-        game.Start(RestaurantTestHost.Second);
-        game.Host.Step();
+        game.Start(Restaurant02Scene.Name);
         var sprites = Buttons.Select(b => b.GetComponent<Image>()!.sprite).ToArray();
 
         OpenMap();
@@ -45,9 +44,8 @@ public sealed class MapTests : IDisposable
     [Fact]
     public void A_click_closes_the_map_and_changes_restaurant_and_the_current_one_only_closes_it()
     {
-        game.Prepare(() => Save(RestaurantTestHost.First, complete: true));
-        game.Start(RestaurantTestHost.First);
-        game.Host.Step();
+        game.Prepare(() => Save(Restaurant01Scene.Name, complete: true));
+        game.Start(Restaurant01Scene.Name);
         var loads = new List<string>();
         SceneManager.sceneLoaded += (scene, _) => loads.Add(scene.name);
 
@@ -62,15 +60,14 @@ public sealed class MapTests : IDisposable
         game.Host.Step();
         Assert.False(Map.gameObject.activeSelf);
         Assert.True(game.Host.StepUntil(() => loads.Count > 0, 120), "the second restaurant did not load");
-        Assert.Equal([RestaurantTestHost.Second], loads);
+        Assert.Equal([Restaurant02Scene.Name], loads);
         Assert.Empty(game.Errors);
     }
 
     [Fact]
     public void The_tutorial_hides_while_the_map_is_shown_and_one_that_is_gone_is_skipped()
     {
-        game.Start(RestaurantTestHost.First);
-        game.Host.Step();
+        game.Start(Restaurant01Scene.Name);
         var tutorial = new GameObject("Tutorial Stand-in");
         Map.Tutorial = tutorial;
 

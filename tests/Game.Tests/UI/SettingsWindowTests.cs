@@ -1,12 +1,12 @@
 using Orvane.Tamsel;
+using Pelimo.Content;
 using Pelimo.Engine;
-using Pelimo.Game.Tests.Core;
 
 namespace Pelimo.Game.Tests.UI;
 
 public sealed class SettingsWindowTests : IDisposable
 {
-    private readonly RestaurantTestHost game = new();
+    private readonly RestaurantRun game = new();
 
     public void Dispose() => game.Dispose();
 
@@ -29,8 +29,7 @@ public sealed class SettingsWindowTests : IDisposable
             Store(SettingsWindow.SfxKey, sfx);
             Store(SettingsWindow.BgmKey, bgm);
         });
-        game.Start(RestaurantTestHost.First);
-        game.Host.Step();
+        game.Start(Restaurant01Scene.Name);
 
         Assert.False(Window.gameObject.activeSelf);
         Assert.Equal(new Color(0f, 0f, 0f, 0.9f), Window.GetComponent<Image>()!.color);
@@ -43,10 +42,10 @@ public sealed class SettingsWindowTests : IDisposable
     [Fact]
     public void Sound_switched_off_in_the_restaurant_silences_the_service_kept_from_the_title_and_stays_off_at_the_next_start()
     {
-        game.Start();
+        game.Launch(TitleScene.Name);
         game.Host.Step(5);
         var service = AudioManager.Instance!;
-        SceneManager.LoadScene(RestaurantTestHost.First);
+        SceneManager.LoadScene(Restaurant01Scene.Name);
         game.Host.Step(3);
         Assert.Same(service, AudioManager.Instance);
 
@@ -64,8 +63,7 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.Equal(-80f, service.BGMPlayer.outputAudioMixerGroup!.volumeDecibels);
         Assert.Equal("0", SecurePrefs.GetString(SettingsWindow.BgmKey, null));
 
-        game.Start(RestaurantTestHost.First);
-        game.Host.Step();
+        game.Start(Restaurant01Scene.Name);
         Assert.False(Sfx.isOn);
         Assert.False(Bgm.isOn);
         Assert.Equal(-80f, EffectsGroup().volumeDecibels);

@@ -1,16 +1,16 @@
 using Orvane.Tamsel;
+using Pelimo.Content;
 using Pelimo.Engine;
-using Pelimo.Game.Tests.Core;
 
 namespace Pelimo.Game.Tests.UI;
 
 public sealed class UpgradeHandlerTests : IDisposable
 {
-    private readonly RestaurantTestHost game = new();
+    private readonly RestaurantRun game = new();
 
     public void Dispose() => game.Dispose();
 
-    private static RestaurantManager Manager => RestaurantTestHost.Manager;
+    private static RestaurantManager Manager => RestaurantRun.Manager;
 
     private static GameObject HrPanel => EngineObject.FindObjectsOfType<RectTransform>(includeInactive: true).Single(r => r.name == "HR Panel").gameObject;
 
@@ -137,8 +137,7 @@ public sealed class UpgradeHandlerTests : IDisposable
 
     private void Start()
     {
-        game.Start(RestaurantTestHost.First);
-        game.Host.Step();
+        game.Start(Restaurant01Scene.Name);
     }
 
     private void Show()

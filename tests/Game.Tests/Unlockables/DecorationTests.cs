@@ -35,7 +35,7 @@ public sealed class DecorationTests : IDisposable
             Assert.InRange(halfway[i] - halfway[i - 1], 1.45f, 3.55f);
         }
 
-        Assert.True(world!.Host.StepUntil(() => Vector3.Distance(new Vector3(1f, 1f, 1f), patty.position) < 1e-4f, 200));
+        world!.Host.StepUntil(() => Vector3.Distance(new Vector3(1f, 1f, 1f), patty.position) < 1e-4f, 200, "the patty came back to rest at its place");
     }
 
     [Fact]
@@ -60,8 +60,8 @@ public sealed class DecorationTests : IDisposable
         world!.Host.Step();
         patty.parent!.localScale = Vector3.One;
         world.Host.StepSeconds(4.2);
-        Assert.True(world.Host.StepUntil(() => Vector3.Distance(new Vector3(1f, 1f, 1f), patty.position) < 1e-4f, 200));
-        world.Host.StepUntil(() => slider.localPosition.Z < -0.49f, 70);
+        world.Host.StepUntil(() => Vector3.Distance(new Vector3(1f, 1f, 1f), patty.position) < 1e-4f, 200, "the patty came back to rest at its place");
+        world.Host.StepUntil(() => slider.localPosition.Z < -0.49f, 70, "the slider started its slide again from its place");
         Assert.Equal(new Vector3(0f, 1f, -0.5f), slider.localPosition, new Vector3Comparer(0.02f));
     }
 

@@ -32,9 +32,9 @@ public sealed class FoodMachineTests : IDisposable
     {
         var (machine, pile) = StartMachine<FoodMachine>();
         machine.Unlock(animate: false);
-        Assert.True(world!.Host.StepUntil(() => pile.Count == 1, 200));
+        world!.Host.StepUntil(() => pile.Count == 1, 200, "the machine made its first item");
         var first = Time.time;
-        Assert.True(world.Host.StepUntil(() => pile.Count == 6, 600));
+        world.Host.StepUntil(() => pile.Count == 6, 600, "the machine filled its pile");
 
         // Five intervals; each may end a frame late, as summed frame times fall just short of 1.5 s.
         Assert.InRange(Time.time - first, 7.5f - 0.01f, 7.5f + (5f / 60f) + 0.01f);
@@ -45,7 +45,7 @@ public sealed class FoodMachineTests : IDisposable
         pile.RemoveAndStackObject(world.Tray);
         pile.RemoveAndStackObject(world.Tray);
         var taken = Time.time;
-        Assert.True(world.Host.StepUntil(() => pile.Count == 5, 200));
+        world.Host.StepUntil(() => pile.Count == 5, 200, "the machine made one of the two taken");
         Assert.Equal(taken + 1.5f, Time.time, 0.05f);
     }
 
@@ -54,12 +54,12 @@ public sealed class FoodMachineTests : IDisposable
     {
         var (machine, pile) = StartMachine<FoodMachine>();
         machine.Unlock(animate: false);
-        Assert.True(world!.Host.StepUntil(() => pile.Count == 6, 900));
+        world!.Host.StepUntil(() => pile.Count == 6, 900, "the machine filled its pile");
         world.Host.StepSeconds(3);
 
         machine.Unlock(animate: false);
         var raised = Time.time;
-        Assert.True(world.Host.StepUntil(() => pile.Count == 7, 200));
+        world.Host.StepUntil(() => pile.Count == 7, 200, "the raised machine made one more");
         Assert.Equal(raised + 0.75f, Time.time, 0.05f);
     }
 
@@ -84,7 +84,7 @@ public sealed class FoodMachineTests : IDisposable
         Assert.All(machine.GetComponentsInChildren<FlippingObject>(includeInactive: true), d => Assert.Equal(flipping, d.gameObject.activeSelf));
         Assert.All(machine.GetComponentsInChildren<MovingObject>(includeInactive: true), d => Assert.Equal(sliding, d.gameObject.activeSelf));
         Assert.Equal("Burger", machine.ProductPoolKey);
-        Assert.True(world!.Host.StepUntil(() => pile.Count > 0, 200));
+        world!.Host.StepUntil(() => pile.Count > 0, 200, "the machine made a burger");
         Assert.Equal(ProductType.Burger, ObjectStack.ProductOf(Top(pile)));
     }
 
@@ -113,7 +113,7 @@ public sealed class FoodMachineTests : IDisposable
         Assert.All(fryer.GetComponentsInChildren<FlippingObject>(includeInactive: true), d => Assert.Equal(flipping, d.gameObject.activeSelf));
         Assert.All(fryer.GetComponentsInChildren<TravelingObject>(includeInactive: true), d => Assert.Equal(travelling, d.gameObject.activeSelf));
         Assert.Equal(sliding, fryer.GetComponentInChildren<MovingObject>(includeInactive: true)!.gameObject.activeSelf);
-        Assert.True(world!.Host.StepUntil(() => pile.Count > 0, 200));
+        world!.Host.StepUntil(() => pile.Count > 0, 200, "the fryer made a cola");
         Assert.Equal(ProductType.Cola, ObjectStack.ProductOf(Top(pile)));
     }
 
