@@ -1,9 +1,10 @@
 using Orvane.Tamsel;
 using Pelimo.Engine;
+using Pelimo.Soak;
 
 namespace Pelimo.Shared;
 
-/// <summary>What a scripted player finds in the running restaurant, and the player steered with the stick, as a person would.</summary>
+/// <summary>What a scripted player finds in the running restaurant, and the player steered with the stick as a person would, the way the scripted cook steers.</summary>
 internal sealed partial class RestaurantRun
 {
     public static RestaurantManager Manager => RestaurantManager.Instance ?? throw new InvalidOperationException("no restaurant manager");
@@ -13,6 +14,9 @@ internal sealed partial class RestaurantRun
     public static WobblingStack Tray => Player.Stack!;
 
     public static UnlockableBuyer Pad => Manager.Buyer!;
+
+    /// <summary>What the pay pad still asks for the station on it, as its label shows it.</summary>
+    public static string PadPrice => EditorFields.Get<Text>(Pad, "priceLabel").text;
 
     public static EmployeeController[] Employees => EngineObject.FindObjectsOfType<EmployeeController>();
 
@@ -48,9 +52,7 @@ internal sealed partial class RestaurantRun
                         return true;
                     }
 
-                    // The stick is turned 45 degrees on its way to the walking direction; turn it back.
-                    var c = MathF.Cos(MathF.PI / 4f);
-                    var stick = Vector2.Normalize(new Vector2((d.X * c) - (d.Z * c), (d.Z * c) + (d.X * c)));
+                    var stick = ScriptedCook.StickToward(d);
                     Host.SetAxis("Horizontal", stick.X);
                     Host.SetAxis("Vertical", stick.Y);
                     return false;

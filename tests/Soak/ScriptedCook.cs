@@ -391,10 +391,16 @@ internal sealed class ScriptedCook
             d.Y = 0f;
         }
 
+        Stick(StickToward(d));
+    }
+
+    /// <summary>The stick held all the way over to walk along the floor offset <paramref name="d"/>; centred for none.</summary>
+    internal static Vector2 StickToward(Vector3 d)
+    {
         // The stick is turned 45 degrees on its way to the walking direction; turn it back.
         var c = MathF.Cos(MathF.PI / 4f);
         var stick = new Vector2((d.X * c) - (d.Z * c), (d.Z * c) + (d.X * c));
-        Stick(stick.LengthSquared() > 0f ? Vector2.Normalize(stick) : Vector2.Zero);
+        return stick.LengthSquared() > 0f ? Vector2.Normalize(stick) : Vector2.Zero;
     }
 
     /// <summary>Whether the work at the place the cook stands on is over: the tray filled or emptied, the pile collected, the upgrade bought.</summary>

@@ -14,7 +14,7 @@ public sealed class KilledRunTests : IDisposable
 
     private static Unlockable Table1 => RestaurantRun.Station<Unlockable>("Table 1");
 
-    private static int PadPrice => int.Parse(EditorFields.Get<Text>(RestaurantRun.Pad, "priceLabel").text, CultureInfo.InvariantCulture);
+    private static int PadPrice => int.Parse(RestaurantRun.PadPrice, CultureInfo.InvariantCulture);
 
     [Fact]
     public void A_run_killed_after_a_purchase_starts_again_with_the_money_and_purchases_of_its_last_save()

@@ -16,8 +16,6 @@ public sealed class PlayTests : IDisposable
     /// <summary>The bin's own body stands in the middle of its zone; this is inside the zone, against the body.</summary>
     private static Vector3 BesideTheBin => RestaurantRun.Standing(EngineObject.FindObjectOfType<TrashBin>()!) + new Vector3(0.75f, 0f, 0f);
 
-    private static string PadPrice => EditorFields.Get<Text>(RestaurantRun.Pad, "priceLabel").text;
-
     [Fact]
     public void A_mouse_drag_on_the_floor_walks_the_player_through_the_floating_joystick()
     {
@@ -43,7 +41,7 @@ public sealed class PlayTests : IDisposable
         run.Start();
         Assert.Equal(1050, RestaurantRun.Manager.GetMoney());
         Assert.Same(Table1, RestaurantRun.Pad.Unlockable);
-        Assert.Equal("75", PadPrice);
+        Assert.Equal("75", RestaurantRun.PadPrice);
         Assert.False(Table1.gameObject.activeSelf);
 
         run.WalkTo(RestaurantRun.Pad.transform.position);
@@ -51,7 +49,7 @@ public sealed class PlayTests : IDisposable
         Assert.Equal(975, RestaurantRun.Manager.GetMoney());
         Assert.Same(Counter, RestaurantRun.Pad.Unlockable);
         Assert.Equal(Counter.GetBuyingPoint(), RestaurantRun.Pad.transform.position);
-        Assert.Equal("80", PadPrice);
+        Assert.Equal("80", RestaurantRun.PadPrice);
         Assert.Equal(1, RestaurantRun.Manager.data.UnlockCount);
         Assert.Empty(run.Errors);
     }
@@ -68,7 +66,7 @@ public sealed class PlayTests : IDisposable
         Assert.InRange(paid, 10, 60);
         Assert.Equal(1050 - paid, RestaurantRun.Manager.GetMoney());
         Assert.Equal(paid, RestaurantRun.Manager.PaidAmount);
-        Assert.Equal((75 - paid).ToString(System.Globalization.CultureInfo.InvariantCulture), PadPrice);
+        Assert.Equal((75 - paid).ToString(System.Globalization.CultureInfo.InvariantCulture), RestaurantRun.PadPrice);
 
         run.Host.Step(60);
         Assert.Equal(paid, RestaurantRun.Pad.PaidAmount);
@@ -97,7 +95,7 @@ public sealed class PlayTests : IDisposable
         Assert.Same(Counter, RestaurantRun.Pad.Unlockable);
         Assert.Equal(Counter.GetBuyingPoint(), RestaurantRun.Pad.transform.position);
         Assert.Equal(paid, RestaurantRun.Pad.PaidAmount);
-        Assert.Equal((80 - paid).ToString(System.Globalization.CultureInfo.InvariantCulture), PadPrice);
+        Assert.Equal((80 - paid).ToString(System.Globalization.CultureInfo.InvariantCulture), RestaurantRun.PadPrice);
         Assert.Equal(money, RestaurantRun.Manager.GetMoney());
     }
 
