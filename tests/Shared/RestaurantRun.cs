@@ -13,11 +13,8 @@ namespace Pelimo.Shared;
 /// </summary>
 internal sealed partial class RestaurantRun : IDisposable
 {
-    private static readonly SaveSecrets Secrets = new("scripted restaurant runs use this pass phrase, not the build one", "run-salt", "Orvane.Tests");
-
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
     private readonly CultureInfo uiCulture = CultureInfo.CurrentUICulture;
-    private readonly SaveSecrets secrets = SaveSecrets.Current;
 
     public RestaurantRun()
     {
@@ -25,7 +22,7 @@ internal sealed partial class RestaurantRun : IDisposable
         Directory.CreateDirectory(DataPath);
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("en-US");
-        SaveSecrets.Use(Secrets);
+        SaveSecrets.Use(TestSecrets.Secrets);
         SaveSystem.WriteProbe = null;
     }
 
@@ -108,7 +105,6 @@ internal sealed partial class RestaurantRun : IDisposable
     {
         Host?.Dispose();
         SaveSystem.WriteProbe = null;
-        SaveSecrets.Use(secrets);
         CultureInfo.CurrentCulture = culture;
         CultureInfo.CurrentUICulture = uiCulture;
         try

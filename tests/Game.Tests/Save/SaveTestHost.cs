@@ -11,12 +11,12 @@ namespace Pelimo.Game.Tests.Save;
 /// </summary>
 internal sealed class SaveTestHost : IDisposable
 {
-    internal const string AppSecret = "test-only pass phrase: 0123456789 abcdefghij KLMNOPQRST !#$%&()*";
-    internal const string SaltSuffix = "s@lt-08!";
+    internal const string AppSecret = TestSecrets.AppSecret;
+    internal const string SaltSuffix = TestSecrets.SaltSuffix;
     internal const string OtherAppSecret = "another pass phrase, for files that must not open ______________";
-    internal const string LibraryName = "Orvane.Tests";
+    internal const string LibraryName = TestSecrets.LibraryName;
 
-    internal static readonly SaveSecrets Secrets = new(AppSecret, SaltSuffix, LibraryName);
+    internal static readonly SaveSecrets Secrets = TestSecrets.Secrets;
     internal static readonly SaveSecrets OtherSecrets = new(OtherAppSecret, SaltSuffix, LibraryName);
 
     public SaveTestHost(bool withDebouncer = false)
