@@ -338,15 +338,17 @@ public sealed partial class RestaurantManager : Behaviour
     // A completion step of a tween outliving its scene would reach objects that are gone.
     protected override void OnDisable() => Tween.KillAll();
 
-    partial void FindArrowManager();
+    // The steps the other files of this class provide. Each is declared private so its body is
+    // required: a concern file missing from the build fails it rather than skipping the step.
+    private partial void FindArrowManager();
 
-    partial void StartNextUnlockArrow();
+    private partial void StartNextUnlockArrow();
 
-    partial void FillRegistries();
+    private partial void FillRegistries();
 
-    partial void ReplayUnlocks();
+    private partial void ReplayUnlocks();
 
-    partial void UpdateUnlockableBuyer();
+    private partial void UpdateUnlockableBuyer();
 
     private static string SavePathOf(string id) => Path.Combine(Application.persistentDataPath, id + ".dat");
 
