@@ -350,8 +350,6 @@ public sealed partial class RestaurantManager : Behaviour
 
     private partial void UpdateUnlockableBuyer();
 
-    private static string SavePathOf(string id) => Path.Combine(Application.persistentDataPath, id + ".dat");
-
     /// <summary>
     /// The saved record of <paramref name="id"/>, or a fresh one (money 0) written at once.
     /// A file that exists but cannot be read is kept beside it as ".corrupt" before the fresh
@@ -366,7 +364,7 @@ public sealed partial class RestaurantManager : Behaviour
             return record;
         }
 
-        var path = SavePathOf(id);
+        var path = SaveSystem.PathOf(id);
         KeepUnreadableFile(path);
         record = new RestaurantData(id, 0);
         try
@@ -421,7 +419,7 @@ public sealed partial class RestaurantManager : Behaviour
     {
         try
         {
-            SaveSystem.SaveDataAtPath(data, SavePathOf(restaurantID));
+            SaveSystem.SaveDataAtPath(data, SaveSystem.PathOf(restaurantID));
         }
         catch (Exception e)
         {

@@ -23,6 +23,9 @@ public static class SaveSystem
     internal const int HeaderLength = 4 + 1 + SALT_LEN + IV_LEN;
     internal const string FallbackFileName = "autosave";
 
+    /// <summary>Every save file is named after its restaurant id with this ending.</summary>
+    internal const string FileExtension = ".dat";
+
     private static readonly byte[] MagicBytes = Encoding.ASCII.GetBytes(MAGIC);
 
     // One lock for every save-file write of the process, whatever the path: the key cache and a
@@ -66,7 +69,7 @@ public static class SaveSystem
     public static T? LoadData<T>(string fileName)
         where T : RestaurantData
     {
-        var path = Path.Combine(Application.persistentDataPath, fileName + ".dat");
+        var path = PathOf(fileName);
         if (!File.Exists(path))
         {
             return null;
@@ -129,14 +132,17 @@ public static class SaveSystem
     internal static long TakeSequence() => Interlocked.Increment(ref lastSequence);
 
     public static void SaveData<T>(T data, string fileName)
-        where T : RestaurantData => SaveDataAtPath(data, Path.Combine(Application.persistentDataPath, fileName + ".dat"));
+        where T : RestaurantData => SaveDataAtPath(data, PathOf(fileName));
 
-    /// <summary>The name, without ".dat", of the most recently written save file directly in the data folder; null when there is none.</summary>
+    /// <summary>Where the save file named <paramref name="fileName"/> lives: the data folder, the name and <see cref="FileExtension"/>.</summary>
+    internal static string PathOf(string fileName) => Path.Combine(Application.persistentDataPath, fileName + FileExtension);
+
+    /// <summary>The name, without its ending, of the most recently written save file directly in the data folder; null when there is none.</summary>
     public static string? GetLatestSaveFileName()
     {
         var newest = new DirectoryInfo(Application.persistentDataPath)
             .EnumerateFiles()
-            .Where(f => f.Name.EndsWith(".dat", StringComparison.Ordinal))
+            .Where(f => f.Name.EndsWith(FileExtension, StringComparison.Ordinal))
             .OrderByDescending(f => f.LastWriteTimeUtc)
             .FirstOrDefault();
         return newest is null ? null : Path.GetFileNameWithoutExtension(newest.Name);
