@@ -52,7 +52,7 @@ public sealed partial class RestaurantManager
 
     private ArrowIndicator? nextUnlockIndicator;
 
-#pragma warning disable IDE1006 // Named as the arrow's target has always been named.
+#pragma warning disable IDE1006 // The name is kept as the game was given it.
     private Transform? _currentIndicatorTarget;
 #pragma warning restore IDE1006
 
