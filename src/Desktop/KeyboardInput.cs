@@ -30,8 +30,8 @@ public sealed class KeyboardInput
             }
         }
 
-        InputFeed.SetAxis("Horizontal", horizontal);
-        InputFeed.SetAxis("Vertical", vertical);
+        InputFeed.SetAxis(InputAxes.Horizontal, horizontal);
+        InputFeed.SetAxis(InputAxes.Vertical, vertical);
 #if DEBUG
         // A release build never offers the button, so its money cannot be conjured.
         InputFeed.SetButton("DebugMoney", Raylib.IsKeyDown(KeyboardKey.F9));

@@ -334,7 +334,7 @@ internal static class Runtime
     {
         if (DestroyLater.Count > 0)
         {
-            var now = Time.timeAsDouble + 1e-6;
+            var now = Time.timeAsDouble + ClockTolerance.Seconds;
             for (var i = DestroyLater.Count - 1; i >= 0; i--)
             {
                 if (DestroyLater[i].Due <= now)

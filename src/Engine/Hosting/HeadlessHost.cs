@@ -53,7 +53,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Steps frames for at least <paramref name="seconds"/> of unscaled time.</summary>
-    public void StepSeconds(double seconds) => Step((int)Math.Ceiling((seconds / FrameSeconds) - 1e-6));
+    public void StepSeconds(double seconds) => Step((int)Math.Ceiling((seconds - ClockTolerance.Seconds) / FrameSeconds));
 
     /// <summary>Steps until the condition holds, at most <paramref name="maxFrames"/> frames; true when it held.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames)

@@ -33,7 +33,7 @@ internal static class DelayedCalls
             return;
         }
 
-        var now = Time.timeAsDouble + 1e-6;
+        var now = Time.timeAsDouble + ClockTolerance.Seconds;
         for (var i = 0; i < Pending.Count; i++)
         {
             var call = Pending[i];

@@ -7,7 +7,7 @@ public sealed class WaitRealSeconds(float seconds) : RoutineWait
 
     public float Seconds { get; } = seconds;
 
-    public override bool KeepWaiting => Time.unscaledTimeAsDouble < deadline - ClockTolerance;
+    public override bool KeepWaiting => Time.unscaledTimeAsDouble < deadline - ClockTolerance.Seconds;
 
     protected internal override void Begin() => deadline = Time.unscaledTimeAsDouble + Seconds;
 }

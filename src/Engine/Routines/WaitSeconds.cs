@@ -7,7 +7,7 @@ public sealed class WaitSeconds(float seconds) : RoutineWait
 
     public float Seconds { get; } = seconds;
 
-    public override bool KeepWaiting => Time.timeAsDouble < deadline - ClockTolerance;
+    public override bool KeepWaiting => Time.timeAsDouble < deadline - ClockTolerance.Seconds;
 
     protected internal override void Begin() => deadline = Time.timeAsDouble + Seconds;
 }

@@ -8,8 +8,6 @@ namespace Pelimo.Engine;
 /// </summary>
 public sealed class Sequence : Tween
 {
-    private const double Tolerance = 1e-6;
-
     private readonly List<Entry> entries = new();
     private double length;
     private double cursorStart;
@@ -217,7 +215,7 @@ public sealed class Sequence : Tween
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
-            if (at + Tolerance < entry.Start)
+            if (at + ClockTolerance.Seconds < entry.Start)
             {
                 break;
             }
@@ -236,7 +234,7 @@ public sealed class Sequence : Tween
 
             var local = Math.Min(at - entry.Start, entry.Span);
             tween.Goto(Math.Max(0, local));
-            if (local >= entry.Span - Tolerance)
+            if (local >= entry.Span - ClockTolerance.Seconds)
             {
                 entry.Done = true;
                 tween.MarkComplete(again: true);

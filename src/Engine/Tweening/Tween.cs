@@ -9,8 +9,6 @@ namespace Pelimo.Engine;
 /// </summary>
 public abstract partial class Tween
 {
-    private const double EndTolerance = 1e-6;
-
     private TweenWait? wait;
     private bool killed;
     private bool captured;
@@ -126,7 +124,7 @@ public abstract partial class Tween
 
     internal static float Lerp(float from, float to, float t) => (from * (1f - t)) + (to * t);
 
-    internal bool ReachedEnd(double time) => time >= Span - EndTolerance;
+    internal bool ReachedEnd(double time) => time >= Span - ClockTolerance.Seconds;
 
     /// <summary>Reads the start values; runs once, when the delay has passed.</summary>
     protected abstract void Capture();

@@ -21,9 +21,9 @@ public sealed class FloatingJoystick : InterfaceBehaviour, IPointerDownHandler, 
     /// <summary>Deflections shorter than this fraction of the radius count as none.</summary>
     public float deadZone;
 
-    public string horizontalAxis = "Horizontal";
+    public string horizontalAxis = InputAxes.Horizontal;
 
-    public string verticalAxis = "Vertical";
+    public string verticalAxis = InputAxes.Vertical;
 
     private Vector2 input;
     private bool held;

@@ -137,7 +137,7 @@ public sealed class PlayerController : Behaviour, IAnimatorIK
             velocity.Y = 0f;
         }
 
-        movement = WalkDirection(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+        movement = WalkDirection(Input.GetAxis(InputAxes.Horizontal), Input.GetAxis(InputAxes.Vertical));
         var walking = movement != Vector3.Zero;
         controller.Move(movement * dt * moveSpeed);
         if (walking)

@@ -149,7 +149,7 @@ public sealed class WobblingStack : Behaviour
             return;
         }
 
-        movement = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+        movement = new Vector2(Input.GetAxis(InputAxes.Horizontal), Input.GetAxis(InputAxes.Vertical));
         var leaning = movement.LengthSquared() >= 1e-10f;
         var offset = stackOffset;
         var below = stack[0];

@@ -11,10 +11,6 @@ namespace Orvane.Tamsel;
 [ExecutionOrder(-1000)]
 public sealed class SaveDebouncer : Behaviour
 {
-    // The clock is a sum of frame times: 120 frames of 1/60 s after a request can come out a
-    // hair below 2 s, and without this slack the save would slip by a frame.
-    private const double ClockSlackSeconds = 1e-6;
-
     [SerializeField]
     [Tooltip("Quiet time after the last request before a save starts (seconds of real time)")]
     private float debounceSeconds = 2f;
@@ -50,18 +46,7 @@ public sealed class SaveDebouncer : Behaviour
     }
 
     /// <summary>Every field of the record, so that the background write never sees later changes.</summary>
-    internal static RestaurantData? Snapshot(RestaurantData? data) => data is null ? null : new RestaurantData(data.RestaurantID, data.Money)
-    {
-        EmployeeSpeed = data.EmployeeSpeed,
-        EmployeeCapacity = data.EmployeeCapacity,
-        EmployeeAmount = data.EmployeeAmount,
-        PlayerSpeed = data.PlayerSpeed,
-        PlayerCapacity = data.PlayerCapacity,
-        Profit = data.Profit,
-        UnlockCount = data.UnlockCount,
-        PaidAmount = data.PaidAmount,
-        IsUnlocked = data.IsUnlocked,
-    };
+    internal static RestaurantData? Snapshot(RestaurantData? data) => data?.Copy();
 
     [StartupHook]
     private static void CreateInstance()
@@ -78,7 +63,7 @@ public sealed class SaveDebouncer : Behaviour
 
     protected override void Update()
     {
-        if (!pending || Time.unscaledTimeAsDouble - lastRequestAt < debounceSeconds - ClockSlackSeconds || saving)
+        if (!pending || Time.unscaledTimeAsDouble - lastRequestAt < debounceSeconds - ClockTolerance.Seconds || saving)
         {
             return;
         }
@@ -146,7 +131,7 @@ public sealed class SaveDebouncer : Behaviour
     }
 
     private static string PathFor(string? fileName) =>
-        Path.Combine(Application.persistentDataPath, (string.IsNullOrEmpty(fileName) ? SaveSystem.FallbackFileName : fileName) + ".dat");
+        SaveSystem.PathOf(string.IsNullOrEmpty(fileName) ? SaveSystem.FallbackFileName : fileName);
 
     private void OnBackgroundSaveEnded(Task task)
     {

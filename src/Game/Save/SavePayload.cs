@@ -14,7 +14,6 @@ internal static class SavePayload
 {
     internal const string ClassName = "Orvane.Tamsel.RestaurantData";
     internal const string LibraryNameSuffix = ", Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
-    internal const int MemberCount = 11;
 
     private const byte StreamHeaderRecord = 0x00;
     private const byte ClassWithMembersAndTypesRecord = 0x05;
@@ -35,26 +34,30 @@ internal static class SavePayload
     // An id that is not valid Unicode must fail the write rather than come back altered.
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private static readonly string[] MemberNames =
+    // The record's members after its id (the one string member, always first), in the order the
+    // file holds them, with the type each is written as. The names are the file's and stay as
+    // they are when a property is renamed; a property missing here is not saved.
+    private static readonly Primitive[] Primitives =
     [
-        "<RestaurantID>k__BackingField",
-        "<Money>k__BackingField",
-        "<EmployeeSpeed>k__BackingField",
-        "<EmployeeCapacity>k__BackingField",
-        "<EmployeeAmount>k__BackingField",
-        "<PlayerSpeed>k__BackingField",
-        "<PlayerCapacity>k__BackingField",
-        "<Profit>k__BackingField",
-        "<UnlockCount>k__BackingField",
-        "<PaidAmount>k__BackingField",
-        "<IsUnlocked>k__BackingField",
+        new("Money", Int64Type, static d => d.Money, static (d, v) => d.Money = v),
+        new("EmployeeSpeed", Int32Type, static d => d.EmployeeSpeed, static (d, v) => d.EmployeeSpeed = (int)v),
+        new("EmployeeCapacity", Int32Type, static d => d.EmployeeCapacity, static (d, v) => d.EmployeeCapacity = (int)v),
+        new("EmployeeAmount", Int32Type, static d => d.EmployeeAmount, static (d, v) => d.EmployeeAmount = (int)v),
+        new("PlayerSpeed", Int32Type, static d => d.PlayerSpeed, static (d, v) => d.PlayerSpeed = (int)v),
+        new("PlayerCapacity", Int32Type, static d => d.PlayerCapacity, static (d, v) => d.PlayerCapacity = (int)v),
+        new("Profit", Int32Type, static d => d.Profit, static (d, v) => d.Profit = (int)v),
+        new("UnlockCount", Int32Type, static d => d.UnlockCount, static (d, v) => d.UnlockCount = (int)v),
+        new("PaidAmount", Int32Type, static d => d.PaidAmount, static (d, v) => d.PaidAmount = (int)v),
+        new("IsUnlocked", BooleanType, static d => d.IsUnlocked ? 1 : 0, static (d, v) => d.IsUnlocked = v == 1, "unlocked flag"),
     ];
 
-    private static readonly byte[] PrimitiveTypes =
-        [Int64Type, Int32Type, Int32Type, Int32Type, Int32Type, Int32Type, Int32Type, Int32Type, Int32Type, BooleanType];
+    private static readonly string[] MemberNames = ["RestaurantID", .. Primitives.Select(p => p.Name)];
+    private static readonly int MemberCount = MemberNames.Length;
+    private static readonly byte[] PrimitiveTypes = Primitives.Select(p => p.Type).ToArray();
+    private static readonly int ValueBytes = Primitives.Sum(p => SizeOf(p.Type));
 
     private static readonly byte[] ClassNameBytes = Encoding.UTF8.GetBytes(ClassName);
-    private static readonly byte[][] MemberNameBytes = MemberNames.Select(n => Encoding.UTF8.GetBytes(n)).ToArray();
+    private static readonly byte[][] MemberNameBytes = MemberNames.Select(n => Encoding.UTF8.GetBytes(BackingField(n))).ToArray();
 
     /// <summary>The payload of <paramref name="data"/>, with <paramref name="libraryName"/> as the library's simple name.</summary>
     internal static byte[] Write(RestaurantData data, string libraryName)
@@ -66,7 +69,7 @@ internal static class SavePayload
         var size = 17 + 1 + 4 + PrefixedSize(library.Length)
             + 1 + 4 + PrefixedSize(ClassNameBytes.Length) + 4 + MemberNameBytes.Sum(n => PrefixedSize(n.Length)) + MemberCount + PrimitiveTypes.Length + 4
             + (id is null ? 1 : 1 + 4 + PrefixedSize(id.Length))
-            + 8 + (8 * 4) + 1
+            + ValueBytes
             + 1;
         var buffer = new byte[size];
         var w = new Writer(buffer);
@@ -110,16 +113,23 @@ internal static class SavePayload
             w.Prefixed(id);
         }
 
-        w.Int64(data.Money);
-        w.Int32(data.EmployeeSpeed);
-        w.Int32(data.EmployeeCapacity);
-        w.Int32(data.EmployeeAmount);
-        w.Int32(data.PlayerSpeed);
-        w.Int32(data.PlayerCapacity);
-        w.Int32(data.Profit);
-        w.Int32(data.UnlockCount);
-        w.Int32(data.PaidAmount);
-        w.Byte(data.IsUnlocked ? (byte)1 : (byte)0);
+        foreach (var member in Primitives)
+        {
+            var value = member.Get(data);
+            switch (member.Type)
+            {
+                case Int64Type:
+                    w.Int64(value);
+                    break;
+                case Int32Type:
+                    w.Int32((int)value);
+                    break;
+                default:
+                    w.Byte((byte)value);
+                    break;
+            }
+        }
+
         w.Byte(EndRecord);
 
         if (w.Position != size)
@@ -160,7 +170,7 @@ internal static class SavePayload
         {
             if (!r.Prefixed("member name").SequenceEqual(MemberNameBytes[i]))
             {
-                throw r.Fail($"member {i + 1} is not {MemberNames[i]}");
+                throw r.Fail($"member {i + 1} is not {BackingField(MemberNames[i])}");
             }
         }
 
@@ -201,27 +211,35 @@ internal static class SavePayload
             id = null;
         }
 
-        var data = new RestaurantData(id, r.Int64())
+        var data = new RestaurantData(id, 0);
+        foreach (var member in Primitives)
         {
-            EmployeeSpeed = r.Int32(),
-            EmployeeCapacity = r.Int32(),
-            EmployeeAmount = r.Int32(),
-            PlayerSpeed = r.Int32(),
-            PlayerCapacity = r.Int32(),
-            Profit = r.Int32(),
-            UnlockCount = r.Int32(),
-            PaidAmount = r.Int32(),
-        };
-        var unlocked = r.Byte();
-        if (unlocked > 1)
-        {
-            throw r.Fail(string.Create(CultureInfo.InvariantCulture, $"the unlocked flag is {unlocked}, not 0 or 1"));
+            long value = member.Type switch
+            {
+                Int64Type => r.Int64(),
+                Int32Type => r.Int32(),
+                _ => r.Byte(),
+            };
+            if (member.Type == BooleanType && value > 1)
+            {
+                throw r.Fail(string.Create(CultureInfo.InvariantCulture, $"the {member.Flag} is {value}, not 0 or 1"));
+            }
+
+            member.Set(data, value);
         }
 
-        data.IsUnlocked = unlocked == 1;
         r.RecordType(EndRecord, "end record");
         return data;
     }
+
+    private static string BackingField(string property) => "<" + property + ">k__BackingField";
+
+    private static int SizeOf(byte type) => type switch
+    {
+        Int64Type => 8,
+        Int32Type => 4,
+        _ => 1,
+    };
 
     private static int PrefixedSize(int length)
     {
@@ -233,6 +251,9 @@ internal static class SavePayload
 
         return bytes + length;
     }
+
+    /// <summary>A value member: its property's name, its type byte, and how it is taken from and put into the record; a flag also names itself for the reader's messages.</summary>
+    private sealed record Primitive(string Name, byte Type, Func<RestaurantData, long> Get, Action<RestaurantData, long> Set, string Flag = "");
 
     private ref struct Writer(Span<byte> buffer)
     {

@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Security.Cryptography;
-using System.Text;
 using Pelimo.Engine;
 
 namespace Orvane.Tamsel;
@@ -20,10 +17,20 @@ public static class SaveSystem
     internal const int IV_LEN = 16;
     internal const int HMAC_LEN = 32;
     internal const int PBKDF2_ITER = 100000;
-    internal const int HeaderLength = 4 + 1 + SALT_LEN + IV_LEN;
     internal const string FallbackFileName = "autosave";
 
-    private static readonly byte[] MagicBytes = Encoding.ASCII.GetBytes(MAGIC);
+    /// <summary>Every save file is named after its restaurant id with this ending.</summary>
+    internal const string FileExtension = ".dat";
+
+    // The layout is the one stored preference values use as well; the magic keeps them apart.
+    internal static readonly Envelope FileEnvelope = new(MAGIC, VERSION, SALT_LEN, IV_LEN, HMAC_LEN, PBKDF2_ITER)
+    {
+        TooShort = "Corrupted save: too short.",
+        BadMagic = "Invalid magic.",
+        BadVersion = "Unsupported save version: {0}",
+        NoCiphertext = "Corrupted save: invalid length.",
+        BadTag = "Save integrity check failed.",
+    };
 
     // One lock for every save-file write of the process, whatever the path: the key cache and a
     // path's temp file have one writer at a time, and a write that finds it taken waits its turn.
@@ -66,7 +73,7 @@ public static class SaveSystem
     public static T? LoadData<T>(string fileName)
         where T : RestaurantData
     {
-        var path = Path.Combine(Application.persistentDataPath, fileName + ".dat");
+        var path = PathOf(fileName);
         if (!File.Exists(path))
         {
             return null;
@@ -129,14 +136,17 @@ public static class SaveSystem
     internal static long TakeSequence() => Interlocked.Increment(ref lastSequence);
 
     public static void SaveData<T>(T data, string fileName)
-        where T : RestaurantData => SaveDataAtPath(data, Path.Combine(Application.persistentDataPath, fileName + ".dat"));
+        where T : RestaurantData => SaveDataAtPath(data, PathOf(fileName));
 
-    /// <summary>The name, without ".dat", of the most recently written save file directly in the data folder; null when there is none.</summary>
+    /// <summary>Where the save file named <paramref name="fileName"/> lives: the data folder, the name and <see cref="FileExtension"/>.</summary>
+    internal static string PathOf(string fileName) => Path.Combine(Application.persistentDataPath, fileName + FileExtension);
+
+    /// <summary>The name, without its ending, of the most recently written save file directly in the data folder; null when there is none.</summary>
     public static string? GetLatestSaveFileName()
     {
         var newest = new DirectoryInfo(Application.persistentDataPath)
             .EnumerateFiles()
-            .Where(f => f.Name.EndsWith(".dat", StringComparison.Ordinal))
+            .Where(f => f.Name.EndsWith(FileExtension, StringComparison.Ordinal))
             .OrderByDescending(f => f.LastWriteTimeUtc)
             .FirstOrDefault();
         return newest is null ? null : Path.GetFileNameWithoutExtension(newest.Name);
@@ -164,46 +174,12 @@ public static class SaveSystem
 
     internal static RestaurantData? DeserializeFromBinary(ReadOnlySpan<byte> bytes) => SavePayload.Read(bytes);
 
-    /// <summary>Reads and checks an encrypted file; each failed check throws with its own message.</summary>
-    internal static RestaurantData? ReadEncrypted(string path)
-    {
-        var file = File.ReadAllBytes(path);
-        if (file.Length < HeaderLength + HMAC_LEN)
-        {
-            throw new InvalidDataException("Corrupted save: too short.");
-        }
-
-        if (!file.AsSpan(0, 4).SequenceEqual(MagicBytes))
-        {
-            throw new InvalidDataException("Invalid magic.");
-        }
-
-        if (file[4] != VERSION)
-        {
-            throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"Unsupported save version: {file[4]}"));
-        }
-
-        var salt = file.AsSpan(5, SALT_LEN);
-        var iv = file.AsSpan(5 + SALT_LEN, IV_LEN);
-        var cipherLength = file.Length - HeaderLength - HMAC_LEN;
-        if (cipherLength == 0)
-        {
-            throw new InvalidDataException("Corrupted save: invalid length.");
-        }
-
-        var cipher = file.AsSpan(HeaderLength, cipherLength);
-        var tag = file.AsSpan(file.Length - HMAC_LEN).ToArray();
-
-        // Reads derive from the file's own salt every time; only writes use the cache.
-        var (encKey, macKey) = DeriveKeys(SaveSecrets.Current, salt);
-        var expected = SaveCrypto.ComputeHmac(macKey, BuildHeader(salt, iv), cipher);
-        if (!SaveCrypto.ConstTimeEquals(expected, tag))
-        {
-            throw new CryptographicException("Save integrity check failed.");
-        }
-
-        return DeserializeFromBinary(SaveCrypto.AesDecrypt(cipher, encKey, iv));
-    }
+    /// <summary>
+    /// Reads and checks an encrypted file, deriving the keys from the file's own salt every time
+    /// (only writes use the cache); each failed check throws with its own message.
+    /// </summary>
+    internal static RestaurantData? ReadEncrypted(string path) =>
+        DeserializeFromBinary(FileEnvelope.Open(File.ReadAllBytes(path), SaveSecrets.Current.Password));
 
     /// <summary>Reads an unencrypted file; null for another class or any failure, which it logs.</summary>
     internal static RestaurantData? ReadLegacy(string path)
@@ -224,23 +200,13 @@ public static class SaveSystem
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            Span<byte> head = stackalloc byte[4];
-            return stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) == head.Length && head.SequenceEqual(MagicBytes);
+            Span<byte> head = stackalloc byte[MAGIC.Length];
+            return stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) == head.Length && FileEnvelope.HasMagic(head);
         }
         catch (Exception)
         {
             return false;
         }
-    }
-
-    internal static byte[] BuildHeader(ReadOnlySpan<byte> salt, ReadOnlySpan<byte> iv)
-    {
-        var header = new byte[HeaderLength];
-        MagicBytes.CopyTo(header, 0);
-        header[4] = VERSION;
-        salt.CopyTo(header.AsSpan(5));
-        iv.CopyTo(header.AsSpan(5 + SALT_LEN));
-        return header;
     }
 
     private static void WriteEncrypted<T>(T data, string path, bool createBackup, long sequence, CancellationToken token)
@@ -271,11 +237,7 @@ public static class SaveSystem
             var secrets = SaveSecrets.Current;
             var payload = SerializeToBinary(data, secrets);
             EnsureKeys(secrets);
-            var iv = SaveCrypto.RandomBytes(IV_LEN);
-            var cipher = SaveCrypto.AesEncrypt(payload, cachedEncKey!, iv);
-            var header = BuildHeader(secrets.FixedSalt, iv);
-            var tag = SaveCrypto.ComputeHmac(cachedMacKey!, header, cipher);
-            var blob = Concat(header, cipher, tag);
+            var blob = FileEnvelope.Seal(payload, secrets.FixedSalt, cachedEncKey!, cachedMacKey!);
 
             var temp = path + ".tmp";
             WriteToDevice(temp, blob);
@@ -329,13 +291,10 @@ public static class SaveSystem
         }
 
         keysReady = false;
-        (cachedEncKey, cachedMacKey) = DeriveKeys(secrets, secrets.FixedSalt);
+        (cachedEncKey, cachedMacKey) = FileEnvelope.DeriveKeys(secrets.Password, secrets.FixedSalt);
         keysFor = secrets;
         keysReady = true;
     }
-
-    private static (byte[] EncKey, byte[] MacKey) DeriveKeys(SaveSecrets secrets, ReadOnlySpan<byte> salt) =>
-        SaveCrypto.DeriveKeys(secrets.Password, salt, PBKDF2_ITER);
 
     private static void EnsureDir(string path)
     {
@@ -348,23 +307,4 @@ public static class SaveSystem
 
     private static bool IsDefault<T>(T value)
         where T : class => value is null;
-
-    private static byte[] Concat(params ReadOnlySpan<byte[]> parts)
-    {
-        var length = 0;
-        foreach (var part in parts)
-        {
-            length += part.Length;
-        }
-
-        var result = new byte[length];
-        var offset = 0;
-        foreach (var part in parts)
-        {
-            part.CopyTo(result, offset);
-            offset += part.Length;
-        }
-
-        return result;
-    }
 }

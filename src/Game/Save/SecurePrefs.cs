@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Pelimo.Engine;
 
@@ -20,9 +19,15 @@ public static class SecurePrefs
     internal const int HMAC_LEN = 32;
     internal const int PBKDF2_ITER = 100000;
 
-    private const int HeaderLength = 4 + 1 + SALT_LEN + IV_LEN;
-
-    private static readonly byte[] MagicBytes = Encoding.ASCII.GetBytes(MAGIC);
+    // The layout is the one save files use as well; the magic keeps them apart.
+    internal static readonly Envelope ValueEnvelope = new(MAGIC, VERSION, SALT_LEN, IV_LEN, HMAC_LEN, PBKDF2_ITER)
+    {
+        TooShort = "corrupted",
+        BadMagic = "bad magic",
+        BadVersion = "bad version",
+        NoCiphertext = "bad len",
+        BadTag = "integrity failure",
+    };
 
     /// <summary>Stores <paramref name="value"/> encrypted under <paramref name="key"/>; null deletes the key. Does not flush.</summary>
     public static void SetString(string key, string? value)
@@ -86,61 +91,14 @@ public static class SecurePrefs
     /// <summary>Flushes the preference store to disk.</summary>
     public static void Save() => Preferences.Save();
 
+    // Every value gets its own salt, so nothing is cached: each set and each get derives afresh.
     internal static string EncryptToBase64(ReadOnlySpan<byte> plain)
     {
         var salt = SaveCrypto.RandomBytes(SALT_LEN);
-        var iv = SaveCrypto.RandomBytes(IV_LEN);
-        var (encKey, macKey) = DeriveKeys(salt);
-        var cipher = SaveCrypto.AesEncrypt(plain, encKey, iv);
-
-        var blob = new byte[HeaderLength + cipher.Length + HMAC_LEN];
-        MagicBytes.CopyTo(blob, 0);
-        blob[4] = VERSION;
-        salt.CopyTo(blob, 5);
-        iv.CopyTo(blob, 5 + SALT_LEN);
-        cipher.CopyTo(blob, HeaderLength);
-        SaveCrypto.ComputeHmac(macKey, blob.AsSpan(0, HeaderLength), cipher).CopyTo(blob, HeaderLength + cipher.Length);
-        return Convert.ToBase64String(blob);
+        var (encKey, macKey) = ValueEnvelope.DeriveKeys(SaveSecrets.Current.Password, salt);
+        return Convert.ToBase64String(ValueEnvelope.Seal(plain, salt, encKey, macKey));
     }
 
     /// <summary>The plain bytes of a stored value; each failed check throws with its own message.</summary>
-    internal static byte[] DecryptFromBase64(string b64)
-    {
-        var blob = Convert.FromBase64String(b64);
-        if (blob.Length < HeaderLength + HMAC_LEN)
-        {
-            throw new InvalidDataException("corrupted");
-        }
-
-        if (!blob.AsSpan(0, 4).SequenceEqual(MagicBytes))
-        {
-            throw new InvalidDataException("bad magic");
-        }
-
-        if (blob[4] != VERSION)
-        {
-            throw new InvalidDataException("bad version");
-        }
-
-        var salt = blob.AsSpan(5, SALT_LEN);
-        var iv = blob.AsSpan(5 + SALT_LEN, IV_LEN);
-        var cipherLength = blob.Length - HeaderLength - HMAC_LEN;
-        if (cipherLength == 0)
-        {
-            throw new InvalidDataException("bad len");
-        }
-
-        var cipher = blob.AsSpan(HeaderLength, cipherLength);
-        var (encKey, macKey) = DeriveKeys(salt);
-        var expected = SaveCrypto.ComputeHmac(macKey, blob.AsSpan(0, HeaderLength), cipher);
-        if (!SaveCrypto.ConstTimeEquals(expected, blob.AsSpan(blob.Length - HMAC_LEN).ToArray()))
-        {
-            throw new CryptographicException("integrity failure");
-        }
-
-        return SaveCrypto.AesDecrypt(cipher, encKey, iv);
-    }
-
-    private static (byte[] EncKey, byte[] MacKey) DeriveKeys(ReadOnlySpan<byte> salt) =>
-        SaveCrypto.DeriveKeys(SaveSecrets.Current.Password, salt, PBKDF2_ITER);
+    internal static byte[] DecryptFromBase64(string b64) => ValueEnvelope.Open(Convert.FromBase64String(b64), SaveSecrets.Current.Password);
 }

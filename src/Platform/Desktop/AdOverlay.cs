@@ -124,7 +124,7 @@ public sealed class AdOverlay : Behaviour
         var now = Time.unscaledTimeAsDouble;
         for (var i = 0; i < timers.Count; i++)
         {
-            if (timers[i].Due <= now + 1e-6)
+            if (timers[i].Due <= now + ClockTolerance.Seconds)
             {
                 var action = timers[i].Action;
                 timers.RemoveAt(i--);
@@ -167,7 +167,7 @@ public sealed class AdOverlay : Behaviour
         if (IsRewarded(ad.Format))
         {
             closeButtonObject.SetActive(true);
-            if (!rewardPaid && elapsed >= RewardSeconds - 1e-6)
+            if (!rewardPaid && elapsed >= RewardSeconds - ClockTolerance.Seconds)
             {
                 rewardPaid = true;
                 ad.EarnReward();
@@ -178,7 +178,7 @@ public sealed class AdOverlay : Behaviour
         }
 
         var wait = ad.Format == AdFormat.Interstitial ? InterstitialCloseSeconds : 0.0;
-        var closable = elapsed >= wait - 1e-6;
+        var closable = elapsed >= wait - ClockTolerance.Seconds;
         closeButtonObject.SetActive(closable);
         fullScreenCountdown.text = closable ? string.Empty : $"You can close this ad in {Math.Ceiling(wait - elapsed):0} s";
     }

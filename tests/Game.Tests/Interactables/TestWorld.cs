@@ -44,7 +44,7 @@ internal sealed class TestWorld : IDisposable
         Directory.CreateDirectory(dataPath);
         if (record is not null)
         {
-            SaveSystem.SaveDataAtPath(record, Path.Combine(dataPath, Scene + ".dat"));
+            SaveSystem.SaveDataAtPath(record, Path.Combine(dataPath, Scene + SaveSystem.FileExtension));
         }
 
         var world = new TestWorld();

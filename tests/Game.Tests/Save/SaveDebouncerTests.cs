@@ -63,6 +63,18 @@ public sealed class SaveDebouncerTests : IDisposable
     }
 
     [Fact]
+    public void The_snapshot_a_background_save_writes_copies_every_field_and_keeps_none_of_later_changes()
+    {
+        var record = EveryField.Record();
+
+        var copy = SaveDebouncer.Snapshot(record)!;
+        EveryField.Clear(record);
+
+        Assert.NotSame(record, copy);
+        Assert.Equivalent(EveryField.Record(), copy, strict: true);
+    }
+
+    [Fact]
     public void A_burst_of_requests_costs_one_save_two_seconds_after_the_last_holding_the_record_as_it_started()
     {
         var record = new RestaurantData("Restaurant01", 0);

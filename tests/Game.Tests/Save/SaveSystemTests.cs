@@ -17,6 +17,7 @@ public sealed class SaveSystemTests : IDisposable
         new RestaurantData("Restaurant02", (1L << 31) + 5) { UnlockCount = int.MaxValue, PaidAmount = int.MinValue },
         new RestaurantData(null, long.MinValue) { Profit = -1 },
         new RestaurantData("식당 03", long.MaxValue),
+        EveryField.Record(),
     };
 
     [Theory]

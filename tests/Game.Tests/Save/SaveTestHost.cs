@@ -36,7 +36,7 @@ internal sealed class SaveTestHost : IDisposable
 
     public static SaveDebouncer Debouncer => SaveDebouncer.Instance ?? throw new InvalidOperationException("no debouncer");
 
-    public string PathOf(string fileName) => Path.Combine(DataPath, fileName + ".dat");
+    public string PathOf(string fileName) => Path.Combine(DataPath, fileName + SaveSystem.FileExtension);
 
     /// <summary>Every file under the data folder except the engine's own, relative to it.</summary>
     public string[] SaveFiles() => Directory.GetFiles(DataPath, "*", SearchOption.AllDirectories)

@@ -338,17 +338,17 @@ public sealed partial class RestaurantManager : Behaviour
     // A completion step of a tween outliving its scene would reach objects that are gone.
     protected override void OnDisable() => Tween.KillAll();
 
-    partial void FindArrowManager();
+    // The steps the other files of this class provide. Each is declared private so its body is
+    // required: a concern file missing from the build fails it rather than skipping the step.
+    private partial void FindArrowManager();
 
-    partial void StartNextUnlockArrow();
+    private partial void StartNextUnlockArrow();
 
-    partial void FillRegistries();
+    private partial void FillRegistries();
 
-    partial void ReplayUnlocks();
+    private partial void ReplayUnlocks();
 
-    partial void UpdateUnlockableBuyer();
-
-    private static string SavePathOf(string id) => Path.Combine(Application.persistentDataPath, id + ".dat");
+    private partial void UpdateUnlockableBuyer();
 
     /// <summary>
     /// The saved record of <paramref name="id"/>, or a fresh one (money 0) written at once.
@@ -364,7 +364,7 @@ public sealed partial class RestaurantManager : Behaviour
             return record;
         }
 
-        var path = SavePathOf(id);
+        var path = SaveSystem.PathOf(id);
         KeepUnreadableFile(path);
         record = new RestaurantData(id, 0);
         try
@@ -419,7 +419,7 @@ public sealed partial class RestaurantManager : Behaviour
     {
         try
         {
-            SaveSystem.SaveDataAtPath(data, SavePathOf(restaurantID));
+            SaveSystem.SaveDataAtPath(data, SaveSystem.PathOf(restaurantID));
         }
         catch (Exception e)
         {

@@ -52,7 +52,7 @@ public sealed partial class RestaurantManager
 
     private ArrowIndicator? nextUnlockIndicator;
 
-#pragma warning disable IDE1006 // Named as the arrow's target has always been named.
+#pragma warning disable IDE1006 // The name is kept as the game was given it.
     private Transform? _currentIndicatorTarget;
 #pragma warning restore IDE1006
 
@@ -160,7 +160,7 @@ public sealed partial class RestaurantManager
     /// <summary>The price of the next entry of the purchase sequence.</summary>
     internal int GetUnlockPrice() => SteppedPrice(baseUnlockPrice, unlockGrowthFactor, data.UnlockCount, UnlockPriceStep);
 
-    partial void FindArrowManager()
+    private partial void FindArrowManager()
     {
         if (!indicatorManager)
         {
@@ -168,10 +168,10 @@ public sealed partial class RestaurantManager
         }
     }
 
-    partial void StartNextUnlockArrow() => StartRoutine(InitIndicatorAfterUI());
+    private partial void StartNextUnlockArrow() => StartRoutine(InitIndicatorAfterUI());
 
     /// <summary>Brings every object to the level of its bought entries, without animation.</summary>
-    partial void ReplayUnlocks()
+    private partial void ReplayUnlocks()
     {
         if (data.UnlockCount < 0)
         {
@@ -190,7 +190,7 @@ public sealed partial class RestaurantManager
     }
 
     /// <summary>Puts the pay pad at the next entry with its price and the saved partial payment, or hides it once everything is bought.</summary>
-    partial void UpdateUnlockableBuyer()
+    private partial void UpdateUnlockableBuyer()
     {
         if (!unlockables.Exists(u => u))
         {

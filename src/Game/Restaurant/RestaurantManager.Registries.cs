@@ -67,7 +67,7 @@ public sealed partial class RestaurantManager
         return best ? best : TrashBin;
     }
 
-    partial void FillRegistries()
+    private partial void FillRegistries()
     {
         foreach (var pile in FindObjectsOfType<ObjectPile>(includeInactive: true))
         {

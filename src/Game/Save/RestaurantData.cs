@@ -1,8 +1,9 @@
 namespace Orvane.Tamsel;
 
 /// <summary>
-/// The saved progress of one restaurant: a bag of values with no rules of its own. The order of
-/// the properties is the order of the members in the save file.
+/// The saved progress of one restaurant: a bag of values with no rules of its own. Which of its
+/// properties the save file holds, and in which order, is written down once, in the payload's
+/// member table.
 /// </summary>
 [Serializable]
 public class RestaurantData
@@ -40,4 +41,7 @@ public class RestaurantData
 
     /// <summary>Every purchase is made; the map opens the next restaurant when this is set.</summary>
     public bool IsUnlocked { get; set; }
+
+    /// <summary>A copy of every field, so a later property is copied without anyone listing it.</summary>
+    internal RestaurantData Copy() => (RestaurantData)MemberwiseClone();
 }

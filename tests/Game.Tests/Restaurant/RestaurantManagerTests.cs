@@ -2,9 +2,10 @@ using System.Globalization;
 using Orvane.Tamsel;
 using Pelimo.Content;
 using Pelimo.Engine;
+using Pelimo.Game.Tests.Core;
 using Pelimo.Game.Tests.Save;
 
-namespace Pelimo.Game.Tests.Core;
+namespace Pelimo.Game.Tests.Restaurant;
 
 public sealed class RestaurantManagerTests : IDisposable
 {

@@ -2,7 +2,7 @@ using Orvane.Tamsel;
 using Pelimo.Engine;
 using Pelimo.Game.Tests.Interactables;
 
-namespace Pelimo.Game.Tests.Core;
+namespace Pelimo.Game.Tests.Restaurant;
 
 public sealed class PurchasesTests : IDisposable
 {
