@@ -64,7 +64,7 @@ public sealed partial class RestaurantBench : IBenchmark
     {
         var data = Path.Combine(Path.GetTempPath(), "pelimo-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        SaveSystem.SaveDataAtPath(new RestaurantData(scene, 5000) { UnlockCount = 1000, EmployeeAmount = 6 }, Path.Combine(data, scene + ".dat"));
+        SaveSystem.SaveDataAtPath(new RestaurantData(scene, 5000) { UnlockCount = 1000, EmployeeAmount = 6 }, SaveSystem.PathOf(data, scene));
         using var loop = new EngineLoop(new EngineOptions
         {
             BuildList = BuildList.Scenes,

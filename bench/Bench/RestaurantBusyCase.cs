@@ -113,7 +113,7 @@ internal static class RestaurantBusyCase
     {
         var data = Path.Combine(Path.GetTempPath(), "pelimo-bench-busy-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        SaveSystem.SaveDataAtPath(new RestaurantData(scene, 5000) { UnlockCount = 1000 }, Path.Combine(data, scene + ".dat"));
+        SaveSystem.SaveDataAtPath(new RestaurantData(scene, 5000) { UnlockCount = 1000 }, SaveSystem.PathOf(data, scene));
         var loop = new EngineLoop(new EngineOptions
         {
             BuildList = BuildList.Scenes,

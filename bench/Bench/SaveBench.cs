@@ -23,7 +23,7 @@ public sealed class SaveBench : IBenchmark
         loop.Start();
 
         var record = new RestaurantData("Restaurant01", 3_000_000_000) { EmployeeAmount = 3, UnlockCount = 17, PaidAmount = 250 };
-        var path = Path.Combine(Application.persistentDataPath, "Restaurant01.dat");
+        var path = SaveSystem.PathOf("Restaurant01");
 
         // The first write of a run derives and caches the keys; the figure is for the writes after it.
         SaveSystem.SaveDataAtPath(record, path);

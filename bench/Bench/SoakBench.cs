@@ -142,7 +142,7 @@ public sealed class SoakBench : IBenchmark
     {
         data = Path.Combine(Path.GetTempPath(), "pelimo-soak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        SaveSystem.SaveDataAtPath(SoakPlay.Record(), Path.Combine(data, Restaurant01Scene.Name + ".dat"));
+        SaveSystem.SaveDataAtPath(SoakPlay.Record(), SaveSystem.PathOf(data, Restaurant01Scene.Name));
         var loop = new EngineLoop(new EngineOptions
         {
             BuildList = BuildList.Scenes,

@@ -85,7 +85,7 @@ internal sealed partial class RestaurantRun : IDisposable
     public void Save(RestaurantData record) =>
         SaveSystem.SaveDataAtPath(record, PathOf(record.RestaurantID ?? throw new ArgumentException("a saved record names its restaurant", nameof(record))));
 
-    public string PathOf(string id) => Path.Combine(DataPath, id + ".dat");
+    public string PathOf(string id) => SaveSystem.PathOf(DataPath, id);
 
     /// <summary>
     /// Ends the run as a killed process ends: the files stay as they are at this frame and no

@@ -139,7 +139,10 @@ public static class SaveSystem
         where T : RestaurantData => SaveDataAtPath(data, PathOf(fileName));
 
     /// <summary>Where the save file named <paramref name="fileName"/> lives: the data folder, the name and <see cref="FileExtension"/>.</summary>
-    internal static string PathOf(string fileName) => Path.Combine(Application.persistentDataPath, fileName + FileExtension);
+    internal static string PathOf(string fileName) => PathOf(Application.persistentDataPath, fileName);
+
+    /// <summary>Where the save file named <paramref name="fileName"/> lives in <paramref name="folder"/>, for tools that prepare a data folder before a run.</summary>
+    internal static string PathOf(string folder, string fileName) => Path.Combine(folder, fileName + FileExtension);
 
     /// <summary>The name, without its ending, of the most recently written save file directly in the data folder; null when there is none.</summary>
     public static string? GetLatestSaveFileName()
