@@ -52,9 +52,7 @@ public sealed partial class RestaurantManager
 
     private ArrowIndicator? nextUnlockIndicator;
 
-#pragma warning disable IDE1006 // Named as the arrow's target has always been named.
     private Transform? _currentIndicatorTarget;
-#pragma warning restore IDE1006
 
     /// <summary>Raised at every pay-pad refresh with the bought fraction of the purchase sequence.</summary>
     public event Action<float>? OnUnlock;

@@ -30,11 +30,9 @@ public sealed class ArrowIndicatorManager : Behaviour
     [Tooltip("오프스크린에도 인디케이터 숨기지 않기(테스트용)")]
     private bool forceShowIndicators;
 
-#pragma warning disable IDE1006 // The registry's names are the ones its diagnostics have always printed.
     private readonly Dictionary<Transform, ArrowIndicator> _map = new();
     private float _paddingBottomPx;
     private Canvas? _canvas;
-#pragma warning restore IDE1006
 
     /// <summary>The bottom padding every arrow gets, in pixels.</summary>
     public float BottomPaddingPx => _paddingBottomPx;
