@@ -1,11 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
 
 // The engine keeps the names its components were given: state that mirrors a component reads in
-// lower camel case (transform.position, Time.deltaTime, isGrounded), as the game code spells it.
-// Each such name is listed here, once, so the naming check holds for everything else. A positional
-// record's members can only be listed by its constructor, and that entry covers the record's body
-// as well: keep those records to their given members. An entry whose member is renamed or moved
-// stops the build, so the list stays true.
+// lower camel case (transform.position, Time.deltaTime, isGrounded), as the game code spells it,
+// and the few members of our own beside them (a graphic's draw colour, a group's gain) match
+// their neighbours. Each such name is listed here, once, so the naming check holds for the rest.
+// A positional record's members can only be listed by its constructor, and that entry covers the
+// record's whole body, so a misnamed member added there goes unseen. An entry whose member is
+// renamed or moved stops the build, so the list stays true.
 
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Pelimo.Engine.AnimationClip.events", Justification = "name as given")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Pelimo.Engine.AnimationClip.isLooping", Justification = "name as given")]
