@@ -3,8 +3,6 @@ using Pelimo.Engine;
 
 namespace Pelimo.Ads;
 
-#pragma warning disable IDE1006, CA1051 // kept as given
-
 /// <summary>
 /// Watches the network every frame: when it goes, the game's time scale drops (by default to a
 /// stop) and the no-internet panel shows; when it comes back, time runs again, the panel hides

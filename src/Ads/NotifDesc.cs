@@ -1,7 +1,5 @@
 namespace Pelimo.Ads;
 
-#pragma warning disable IDE1006, CA1051 // kept as given
-
 /// <summary>The words of a reminder.</summary>
 public sealed class NotifDesc
 {

@@ -2,8 +2,6 @@ using Pelimo.Engine;
 
 namespace Pelimo.Ads;
 
-#pragma warning disable IDE1006, CA1051 // kept as given
-
 /// <summary>One reminder of the schedule: its words, its delay after the previous one and its icons.</summary>
 public sealed class Notifcenter
 {

@@ -1,7 +1,5 @@
 namespace Pelimo.Ads;
 
-#pragma warning disable IDE1006, CA1051 // kept as given
-
 /// <summary>A reminder's delay after the one before it.</summary>
 public sealed class Notiftime
 {

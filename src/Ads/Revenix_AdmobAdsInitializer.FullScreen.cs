@@ -5,8 +5,6 @@ using Pelimo.Platform;
 
 namespace Pelimo.Ads;
 
-#pragma warning disable IDE1006 // kept as given
-
 /// <summary>The four full-screen formats: requests, shows, their events and the hand-over after a close.</summary>
 public sealed partial class Revenix_AdmobAdsInitializer
 {

@@ -4,8 +4,6 @@ using Pelimo.Platform;
 
 namespace Pelimo.Ads;
 
-#pragma warning disable IDE1006, CA1051 // kept as given
-
 /// <summary>
 /// The ads controller of the run: starts the ad network, holds one ad of each full-screen
 /// format, spaces interstitials with an interval timer, opens every third launch with an

@@ -3,8 +3,6 @@ using Pelimo.Engine;
 
 namespace Pelimo.Ads;
 
-#pragma warning disable IDE1006, CA1051 // kept as given
-
 /// <summary>
 /// A scene's ad buttons: the banner and inspector buttons, the interstitial buttons and the
 /// rewarded buttons, each rewarded button paying through a public parameterless method chosen

@@ -4,8 +4,6 @@ using Pelimo.Platform;
 
 namespace Pelimo.Ads;
 
-#pragma warning disable IDE1006, CA1051 // kept as given
-
 /// <summary>
 /// Gathers the player's consent for personalised ads through the consent platform before any
 /// ad is requested, then calls the method the scene chose (in the game the ads controller's

@@ -3,8 +3,6 @@ using Pelimo.Platform;
 
 namespace Pelimo.Ads;
 
-#pragma warning disable IDE1006, CA1051 // kept as given
-
 /// <summary>
 /// Shows one entry promoting another game, an image or a video, with a download button that
 /// opens its store link. Which entry shows changes on a timer, after a number of displays or

@@ -3,8 +3,6 @@ using Pelimo.Engine;
 
 namespace Pelimo.Ads;
 
-#pragma warning disable IDE1006, CA1051 // kept as given
-
 /// <summary>
 /// The cross-promotion's companion for the run: keeps the change timer and the display counts.
 /// The first copy lives across scene loads and marks the launch as not yet counted.

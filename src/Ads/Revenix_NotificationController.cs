@@ -3,8 +3,6 @@ using Pelimo.Platform;
 
 namespace Pelimo.Ads;
 
-#pragma warning disable IDE1006, CA1051 // kept as given
-
 /// <summary>
 /// Schedules the game's reminders on the phone's local notifications at every launch: asks for
 /// the permission, then (by default) cancels the earlier schedule and schedules the list again,

@@ -2,8 +2,6 @@ using Pelimo.Engine;
 
 namespace Pelimo.Ads;
 
-#pragma warning disable IDE1006, CA1051 // kept as given
-
 /// <summary>Marks each new launch for the rating prompt: the first copy of a run clears "IsAppOpened" and lives for the run.</summary>
 public sealed class Revenix_UserRatingsManager : Behaviour
 {

@@ -4,8 +4,6 @@ using Pelimo.Platform;
 
 namespace Pelimo.Ads;
 
-#pragma warning disable IDE1006, CA1051 // kept as given
-
 /// <summary>
 /// Asks for a rating once the game has been opened often enough: counts launches (or
 /// sessions) and, at the threshold, starts the store's rating sheet or shows the custom popup

@@ -3,8 +3,6 @@ using Pelimo.Platform;
 
 namespace Pelimo.Ads;
 
-#pragma warning disable IDE1006, CA1051 // kept as given
-
 /// <summary>A video promotion: the clip, the other game's store link and the button that opens it.</summary>
 public sealed class VideosWithlink
 {

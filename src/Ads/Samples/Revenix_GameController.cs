@@ -2,8 +2,6 @@ using Pelimo.Engine;
 
 namespace Pelimo.Ads;
 
-#pragma warning disable IDE1006, CA1051 // kept as given
-
 /// <summary>The sample scene's menu: the play button swaps the menu for the game's own interface.</summary>
 public sealed class Revenix_GameController : Behaviour
 {

@@ -2,8 +2,6 @@ using Pelimo.Engine;
 
 namespace Pelimo.Ads;
 
-#pragma warning disable IDE1006, CA1051 // kept as given
-
 /// <summary>The sample scene's finish line: the player reaching it completes the level.</summary>
 public sealed class Revenix_LevelStatus : Behaviour
 {

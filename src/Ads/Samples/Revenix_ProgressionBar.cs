@@ -3,8 +3,6 @@ using Pelimo.Engine;
 
 namespace Pelimo.Ads;
 
-#pragma warning disable IDE1006, CA1051 // kept as given
-
 /// <summary>The sample scene's loading bar: fills at a steady speed and says when it is full.</summary>
 public sealed class Revenix_ProgressionBar : Behaviour
 {

@@ -52,9 +52,8 @@ public sealed partial class RestaurantManager
 
     private ArrowIndicator? nextUnlockIndicator;
 
-#pragma warning disable IDE1006 // The name is kept as the game was given it.
+    // The name is kept as the game was given it.
     private Transform? _currentIndicatorTarget;
-#pragma warning restore IDE1006
 
     /// <summary>Raised at every pay-pad refresh with the bought fraction of the purchase sequence.</summary>
     public event Action<float>? OnUnlock;

@@ -181,10 +181,8 @@ public sealed partial class RestaurantManager : Behaviour
     }
 
     // The ads reward calls this by its name, as the scene's settings spell it.
-#pragma warning disable IDE1006
     /// <summary>The reward of a rewarded ad: 500 money at once, saved and copied.</summary>
     public void purchase500Money()
-#pragma warning restore IDE1006
     {
         totalMoney += RewardMoney;
         data.Money += RewardMoney;

@@ -30,11 +30,10 @@ public sealed class ArrowIndicatorManager : Behaviour
     [Tooltip("오프스크린에도 인디케이터 숨기지 않기(테스트용)")]
     private bool forceShowIndicators;
 
-#pragma warning disable IDE1006 // The names are kept as the game was given them.
+    // The names are kept as the game was given them.
     private readonly Dictionary<Transform, ArrowIndicator> _map = new();
     private float _paddingBottomPx;
     private Canvas? _canvas;
-#pragma warning restore IDE1006
 
     /// <summary>The bottom padding every arrow gets, in pixels.</summary>
     public float BottomPaddingPx => _paddingBottomPx;
