@@ -10,23 +10,14 @@ namespace Pelimo.Platform;
 /// </summary>
 public static class PhoneServices
 {
-    private static int installedRun = -1;
-    private static IToastService toast = null!;
-    private static IVibrationService vibration = null!;
-    private static IShareSheet shareSheet = null!;
-    private static IAdNetwork adNetwork = null!;
-    private static IConsentPlatform consent = null!;
-    private static INotificationService notifications = null!;
-    private static IReviewFlow review = null!;
-    private static IOnlineServices onlineServices = null!;
-    private static ScriptedPhone? scripted;
+    // Each world has its own set, so a run never sees the services of an earlier or a neighbouring one.
+    private static readonly WorldLocal<Installed?> PerWorld = new();
 
     public static IToastService Toast
     {
         get
         {
-            EnsureCurrent();
-            return toast;
+            return Current.toast;
         }
     }
 
@@ -34,8 +25,7 @@ public static class PhoneServices
     {
         get
         {
-            EnsureCurrent();
-            return vibration;
+            return Current.vibration;
         }
     }
 
@@ -43,8 +33,7 @@ public static class PhoneServices
     {
         get
         {
-            EnsureCurrent();
-            return shareSheet;
+            return Current.shareSheet;
         }
     }
 
@@ -52,8 +41,7 @@ public static class PhoneServices
     {
         get
         {
-            EnsureCurrent();
-            return adNetwork;
+            return Current.adNetwork;
         }
     }
 
@@ -61,8 +49,7 @@ public static class PhoneServices
     {
         get
         {
-            EnsureCurrent();
-            return consent;
+            return Current.consent;
         }
     }
 
@@ -70,8 +57,7 @@ public static class PhoneServices
     {
         get
         {
-            EnsureCurrent();
-            return notifications;
+            return Current.notifications;
         }
     }
 
@@ -79,8 +65,7 @@ public static class PhoneServices
     {
         get
         {
-            EnsureCurrent();
-            return review;
+            return Current.review;
         }
     }
 
@@ -88,8 +73,7 @@ public static class PhoneServices
     {
         get
         {
-            EnsureCurrent();
-            return onlineServices;
+            return Current.onlineServices;
         }
     }
 
@@ -98,8 +82,7 @@ public static class PhoneServices
     {
         get
         {
-            EnsureCurrent();
-            return scripted;
+            return Current.scripted;
         }
     }
 
@@ -121,16 +104,17 @@ public static class PhoneServices
         ArgumentNullException.ThrowIfNull(vibrationService);
         ArgumentNullException.ThrowIfNull(share);
         ArgumentNullException.ThrowIfNull(ads);
-        installedRun = Application.runNumber;
-        toast = toastService;
-        vibration = vibrationService;
-        shareSheet = share;
-        adNetwork = ads;
-        consent = consentPlatform ?? new ScriptedConsent();
-        notifications = notificationService ?? new ScriptedNotifications();
-        review = reviewFlow ?? new ScriptedReviewFlow();
-        onlineServices = online ?? new ScriptedOnlineServices();
-        scripted = null;
+        PerWorld.Value = new Installed
+        {
+            toast = toastService,
+            vibration = vibrationService,
+            shareSheet = share,
+            adNetwork = ads,
+            consent = consentPlatform ?? new ScriptedConsent(),
+            notifications = notificationService ?? new ScriptedNotifications(),
+            review = reviewFlow ?? new ScriptedReviewFlow(),
+            onlineServices = online ?? new ScriptedOnlineServices(),
+        };
     }
 
     /// <summary>Puts a fresh set of scriptable stand-ins in place for this run and returns it.</summary>
@@ -138,15 +122,34 @@ public static class PhoneServices
     {
         var phone = new ScriptedPhone();
         Install(phone.Toast, phone.Vibration, phone.ShareSheet, phone.Ads, phone.Consent, phone.Notifications, phone.Review, phone.OnlineServices);
-        scripted = phone;
+        Current.scripted = phone;
         return phone;
     }
 
-    private static void EnsureCurrent()
+    private static Installed Current
     {
-        if (installedRun != Application.runNumber)
+        get
         {
-            InstallScripted();
+            if (PerWorld.Value is not Installed installed)
+            {
+                InstallScripted();
+                installed = PerWorld.Value!;
+            }
+
+            return installed;
         }
+    }
+
+    private sealed class Installed
+    {
+        internal IToastService toast = null!;
+        internal IVibrationService vibration = null!;
+        internal IShareSheet shareSheet = null!;
+        internal IAdNetwork adNetwork = null!;
+        internal IConsentPlatform consent = null!;
+        internal INotificationService notifications = null!;
+        internal IReviewFlow review = null!;
+        internal IOnlineServices onlineServices = null!;
+        internal ScriptedPhone? scripted;
     }
 }

@@ -116,11 +116,9 @@ internal sealed partial class World : IDisposable
         return CreateSlot(index, create);
     }
 
-    private static World? FromFlow()
-    {
-        var flowing = Flow.Value;
-        return flowing is not null && !flowing.disposed ? flowing : null;
-    }
+    // A task the world started may outlive it (a save still writing at quit): it keeps finding
+    // its own, finished world rather than none or a neighbour's.
+    private static World? FromFlow() => Flow.Value;
 
     private StrongBox<T> CreateSlot<T>(int index, Func<T>? create)
     {

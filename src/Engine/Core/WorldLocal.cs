@@ -19,4 +19,18 @@ public sealed class WorldLocal<T>
         get => World.Current.Slot(slot, create).Value!;
         set => World.Current.Slot(slot, create).Value = value;
     }
+
+    /// <summary>This world's value; false, with the default, where no world runs.</summary>
+    public bool TryGetValue(out T value)
+    {
+        var world = World.CurrentOrNull;
+        if (world is null)
+        {
+            value = default!;
+            return false;
+        }
+
+        value = world.Slot(slot, create).Value!;
+        return true;
+    }
 }

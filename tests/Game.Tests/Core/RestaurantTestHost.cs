@@ -26,7 +26,6 @@ internal sealed class RestaurantTestHost : IDisposable
         Directory.CreateDirectory(DataPath);
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         SaveSecrets.Use(SaveTestHost.Secrets);
-        SaveSystem.WriteProbe = null;
     }
 
     public string DataPath { get; }
@@ -64,7 +63,6 @@ internal sealed class RestaurantTestHost : IDisposable
     public void Dispose()
     {
         Host?.Dispose();
-        SaveSystem.WriteProbe = null;
         CultureInfo.CurrentCulture = culture;
         try
         {
