@@ -19,11 +19,7 @@ public sealed partial class Revenix_AdmobAdsInitializer : Behaviour
 
     private static readonly WorldLocal<Revenix_AdmobAdsInitializer?> Instances = new();
 
-    public static Revenix_AdmobAdsInitializer? instance
-    {
-        get => Instances.Value;
-        set => Instances.Value = value;
-    }
+    public static Revenix_AdmobAdsInitializer? instance { get => Instances.Value; set => Instances.Value = value; }
 
     [Tooltip("Enable or disable GDPR consent support.")]
     public bool UseGDPRConsent = true;

@@ -15,11 +15,7 @@ public sealed class Revenix_CrossPromoManager : Behaviour
 
     private static readonly WorldLocal<Revenix_CrossPromoManager?> Instances = new();
 
-    public static Revenix_CrossPromoManager? instance
-    {
-        get => Instances.Value;
-        set => Instances.Value = value;
-    }
+    public static Revenix_CrossPromoManager? instance { get => Instances.Value; set => Instances.Value = value; }
 
     [NonSerializedField]
     public bool CanChangePromoImage;

@@ -26,11 +26,7 @@ public sealed class Revenix_NotificationController : Behaviour
 
     private static readonly WorldLocal<Revenix_NotificationController?> Instances = new();
 
-    public static Revenix_NotificationController? instance
-    {
-        get => Instances.Value;
-        set => Instances.Value = value;
-    }
+    public static Revenix_NotificationController? instance { get => Instances.Value; set => Instances.Value = value; }
 
     public string KeyNotes = "Each entry fires its delay after the one before it; the list is scheduled NotificationCycle times, one pass after the other.";
 

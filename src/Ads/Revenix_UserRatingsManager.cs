@@ -9,11 +9,7 @@ public sealed class Revenix_UserRatingsManager : Behaviour
 {
     private static readonly WorldLocal<Revenix_UserRatingsManager?> Instances = new();
 
-    public static Revenix_UserRatingsManager? instance
-    {
-        get => Instances.Value;
-        set => Instances.Value = value;
-    }
+    public static Revenix_UserRatingsManager? instance { get => Instances.Value; set => Instances.Value = value; }
 
     protected override void Awake()
     {

@@ -13,78 +13,24 @@ public static class PhoneServices
     // Each world has its own set, so a run never sees the services of an earlier or a neighbouring one.
     private static readonly WorldLocal<Installed?> PerWorld = new();
 
-    public static IToastService Toast
-    {
-        get
-        {
-            return Current.toast;
-        }
-    }
+    public static IToastService Toast => Current.Toast;
 
-    public static IVibrationService Vibration
-    {
-        get
-        {
-            return Current.vibration;
-        }
-    }
+    public static IVibrationService Vibration => Current.Vibration;
 
-    public static IShareSheet ShareSheet
-    {
-        get
-        {
-            return Current.shareSheet;
-        }
-    }
+    public static IShareSheet ShareSheet => Current.ShareSheet;
 
-    public static IAdNetwork AdNetwork
-    {
-        get
-        {
-            return Current.adNetwork;
-        }
-    }
+    public static IAdNetwork AdNetwork => Current.AdNetwork;
 
-    public static IConsentPlatform Consent
-    {
-        get
-        {
-            return Current.consent;
-        }
-    }
+    public static IConsentPlatform Consent => Current.Consent;
 
-    public static INotificationService Notifications
-    {
-        get
-        {
-            return Current.notifications;
-        }
-    }
+    public static INotificationService Notifications => Current.Notifications;
 
-    public static IReviewFlow Review
-    {
-        get
-        {
-            return Current.review;
-        }
-    }
+    public static IReviewFlow Review => Current.Review;
 
-    public static IOnlineServices OnlineServices
-    {
-        get
-        {
-            return Current.onlineServices;
-        }
-    }
+    public static IOnlineServices OnlineServices => Current.OnlineServices;
 
     /// <summary>The scriptable stand-ins when this run uses them, or null.</summary>
-    public static ScriptedPhone? Scripted
-    {
-        get
-        {
-            return Current.scripted;
-        }
-    }
+    public static ScriptedPhone? Scripted => Current.Scripted;
 
     /// <summary>
     /// Puts the services of this run in place; a host calls it before the first scene. A device
@@ -104,17 +50,15 @@ public static class PhoneServices
         ArgumentNullException.ThrowIfNull(vibrationService);
         ArgumentNullException.ThrowIfNull(share);
         ArgumentNullException.ThrowIfNull(ads);
-        PerWorld.Value = new Installed
-        {
-            toast = toastService,
-            vibration = vibrationService,
-            shareSheet = share,
-            adNetwork = ads,
-            consent = consentPlatform ?? new ScriptedConsent(),
-            notifications = notificationService ?? new ScriptedNotifications(),
-            review = reviewFlow ?? new ScriptedReviewFlow(),
-            onlineServices = online ?? new ScriptedOnlineServices(),
-        };
+        PerWorld.Value = new Installed(
+            toastService,
+            vibrationService,
+            share,
+            ads,
+            consentPlatform ?? new ScriptedConsent(),
+            notificationService ?? new ScriptedNotifications(),
+            reviewFlow ?? new ScriptedReviewFlow(),
+            online ?? new ScriptedOnlineServices());
     }
 
     /// <summary>Puts a fresh set of scriptable stand-ins in place for this run and returns it.</summary>
@@ -122,7 +66,7 @@ public static class PhoneServices
     {
         var phone = new ScriptedPhone();
         Install(phone.Toast, phone.Vibration, phone.ShareSheet, phone.Ads, phone.Consent, phone.Notifications, phone.Review, phone.OnlineServices);
-        Current.scripted = phone;
+        Current.Scripted = phone;
         return phone;
     }
 
@@ -140,16 +84,16 @@ public static class PhoneServices
         }
     }
 
-    private sealed class Installed
+    private sealed record Installed(
+        IToastService Toast,
+        IVibrationService Vibration,
+        IShareSheet ShareSheet,
+        IAdNetwork AdNetwork,
+        IConsentPlatform Consent,
+        INotificationService Notifications,
+        IReviewFlow Review,
+        IOnlineServices OnlineServices)
     {
-        internal IToastService toast = null!;
-        internal IVibrationService vibration = null!;
-        internal IShareSheet shareSheet = null!;
-        internal IAdNetwork adNetwork = null!;
-        internal IConsentPlatform consent = null!;
-        internal INotificationService notifications = null!;
-        internal IReviewFlow review = null!;
-        internal IOnlineServices onlineServices = null!;
-        internal ScriptedPhone? scripted;
+        internal ScriptedPhone? Scripted { get; set; }
     }
 }

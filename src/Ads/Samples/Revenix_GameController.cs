@@ -9,11 +9,7 @@ public sealed class Revenix_GameController : Behaviour
 {
     private static readonly WorldLocal<Revenix_GameController?> Instances = new();
 
-    public static Revenix_GameController? instance
-    {
-        get => Instances.Value;
-        set => Instances.Value = value;
-    }
+    public static Revenix_GameController? instance { get => Instances.Value; set => Instances.Value = value; }
 
     [NonSerializedField]
     public bool IsGameStarted;

@@ -50,22 +50,7 @@ internal sealed partial class World
     {
         var list = RentList();
         CollectBehaviours(go, list, activeOnly: false);
-        list.Sort(ByExecutionOrder);
-        foreach (var b in list)
-        {
-            Disable(b);
-        }
-
-        foreach (var b in list)
-        {
-            Routines.StopAll(b);
-            DelayedCalls.CancelAll(b);
-            if (b.Awoken && !b.IsDestroyed)
-            {
-                Call(b, static x => x.OnDestroy());
-            }
-        }
-
+        EndAll(list);
         var parent = go.transform.parent;
         if (parent is not null)
         {
@@ -77,6 +62,26 @@ internal sealed partial class World
         }
 
         MarkDestroyed(go);
+    }
+
+    /// <summary>
+    /// The end of every behaviour of the list: all disabled in execution order, then each one's
+    /// routines and delayed calls dropped and its destroy step run. Destroying an object and
+    /// unloading a scene both end this way. Hands the list back.
+    /// </summary>
+    private void EndAll(List<Behaviour> list)
+    {
+        DisableInOrder(list);
+        foreach (var b in list)
+        {
+            Routines.StopAll(b);
+            DelayedCalls.CancelAll(b);
+            if (b.Awoken && !b.IsDestroyed)
+            {
+                Call(b, static x => x.OnDestroy());
+            }
+        }
+
         ReturnList(list);
     }
 

@@ -46,37 +46,37 @@ internal sealed partial class World
 
     public void Activate(GameObject go)
     {
-        if (suspended > 0)
+        if (suspended == 0)
         {
-            return;
+            var list = RentList();
+            CollectBehaviours(go, list, activeOnly: true);
+            AwakeAndEnableAll(list);
         }
-
-        var list = RentList();
-        CollectBehaviours(go, list, activeOnly: true);
-        AwakeAndEnableAll(list);
     }
 
     public void Deactivate(GameObject go)
     {
-        if (suspended > 0)
+        if (suspended == 0)
         {
-            return;
-        }
+            var list = RentList();
+            CollectBehaviours(go, list, activeOnly: false);
+            DisableInOrder(list);
+            foreach (var b in list)
+            {
+                Routines.StopAll(b);
+            }
 
-        var list = RentList();
-        CollectBehaviours(go, list, activeOnly: false);
+            ReturnList(list);
+        }
+    }
+
+    private void DisableInOrder(List<Behaviour> list)
+    {
         list.Sort(ByExecutionOrder);
         foreach (var b in list)
         {
             Disable(b);
         }
-
-        foreach (var b in list)
-        {
-            Routines.StopAll(b);
-        }
-
-        ReturnList(list);
     }
 
     public void Enable(Behaviour b)

@@ -108,23 +108,7 @@ internal sealed partial class World
             CollectBehaviours(root, list, activeOnly: false);
         }
 
-        list.Sort(ByExecutionOrder);
-        foreach (var b in list)
-        {
-            Disable(b);
-        }
-
-        foreach (var b in list)
-        {
-            Routines.StopAll(b);
-            DelayedCalls.CancelAll(b);
-            if (b.Awoken && !b.IsDestroyed)
-            {
-                Call(b, static x => x.OnDestroy());
-            }
-        }
-
-        ReturnList(list);
+        EndAll(list);
         foreach (var root in scene.Roots.ToArray())
         {
             MarkDestroyed(root);

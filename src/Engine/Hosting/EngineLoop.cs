@@ -30,6 +30,8 @@ public sealed class EngineLoop : IDisposable
 
     public bool HasQuit => world.HasQuit;
 
+    internal World World => world;
+
     public bool IsPaused => world.App.isPaused;
 
     /// <summary>Prepares the data folder, runs the start-up hooks and loads the first scene.</summary>

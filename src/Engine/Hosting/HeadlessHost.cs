@@ -53,6 +53,16 @@ public sealed class HeadlessHost : IDisposable
 
     public bool HasQuit => loop.HasQuit;
 
+    // Input goes to this host's world, which becomes the current one as well.
+    private InputFeed.State Feed
+    {
+        get
+        {
+            loop.Enter();
+            return loop.World.Feed;
+        }
+    }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames && !loop.HasQuit; i++)
@@ -80,43 +90,19 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    public void SetAxis(string name, float value)
-    {
-        loop.Enter();
-        InputFeed.SetAxis(name, value);
-    }
+    public void SetAxis(string name, float value) => Feed.SetAxis(name, value);
 
-    public void SetKey(Key key, bool held)
-    {
-        loop.Enter();
-        InputFeed.SetKey(key, held);
-    }
+    public void SetKey(Key key, bool held) => Feed.SetKey(key, held);
 
-    public void TapKey(Key key)
-    {
-        loop.Enter();
-        InputFeed.TapKey(key);
-    }
+    public void TapKey(Key key) => Feed.TapKey(key);
 
-    public void TapButton(string name)
-    {
-        loop.Enter();
-        InputFeed.TapButton(name);
-    }
+    public void TapButton(string name) => Feed.TapButton(name);
 
     /// <summary>Moves the pointer to a screen pixel (from the bottom-left corner), held or not.</summary>
-    public void SetPointer(Vector2 screenPoint, bool held)
-    {
-        loop.Enter();
-        InputFeed.SetPointer(screenPoint, held);
-    }
+    public void SetPointer(Vector2 screenPoint, bool held) => Feed.SetPointer(screenPoint, held);
 
     /// <summary>Presses and releases the pointer at a screen pixel in the next frame.</summary>
-    public void Click(Vector2 screenPoint)
-    {
-        loop.Enter();
-        InputFeed.TapPointer(screenPoint);
-    }
+    public void Click(Vector2 screenPoint) => Feed.TapPointer(screenPoint);
 
     /// <summary>Clicks the centre of an interface rectangle as it lies on screen now.</summary>
     public void Click(RectTransform target)
@@ -128,7 +114,7 @@ public sealed class HeadlessHost : IDisposable
         var camera = canvas is null ? null : canvas.rootCanvas.EventCamera;
         var r = target.rect;
         var centre = target.TransformPoint(new Vector3(r.center.X, r.center.Y, 0f));
-        InputFeed.TapPointer(RectUtility.WorldToScreenPoint(camera, centre));
+        Feed.TapPointer(RectUtility.WorldToScreenPoint(camera, centre));
     }
 
     public void SetReachability(NetworkReachability reachability)

@@ -6,46 +6,25 @@ namespace Pelimo.Engine;
 /// </summary>
 public static class InputFeed
 {
-    public static void SetKey(Key key, bool held) => World.Current.Feed.Keys[(int)key] = held;
+    public static void SetKey(Key key, bool held) => World.Current.Feed.SetKey(key, held);
 
     /// <summary>Holds a key for the next frame only.</summary>
-    public static void TapKey(Key key) => World.Current.Feed.Taps[(int)key] = true;
+    public static void TapKey(Key key) => World.Current.Feed.TapKey(key);
 
-    public static void SetAxis(string name, float value) => World.Current.Feed.Axes[name] = value;
+    public static void SetAxis(string name, float value) => World.Current.Feed.SetAxis(name, value);
 
     /// <summary>Makes a virtual button exist; only declared buttons report presses.</summary>
     public static void DeclareButton(string name) => World.Current.Feed.Declare(name);
 
-    public static void SetButton(string name, bool held)
-    {
-        var feed = World.Current.Feed;
-        feed.Declare(name);
-        feed.Buttons[name] = held;
-    }
+    public static void SetButton(string name, bool held) => World.Current.Feed.SetButton(name, held);
 
-    public static void TapButton(string name)
-    {
-        var feed = World.Current.Feed;
-        feed.Declare(name);
-        feed.ButtonTaps.Add(name);
-    }
+    public static void TapButton(string name) => World.Current.Feed.TapButton(name);
 
     /// <summary>The primary pointer (the mouse, or one finger) in screen pixels from the bottom-left corner.</summary>
-    public static void SetPointer(Vector2 position, bool held)
-    {
-        var feed = World.Current.Feed;
-        feed.PointerPosition = position;
-        feed.PointerHeld = held;
-    }
+    public static void SetPointer(Vector2 position, bool held) => World.Current.Feed.SetPointer(position, held);
 
     /// <summary>Presses and releases the pointer at <paramref name="position"/> within the next frame: a click.</summary>
-    public static void TapPointer(Vector2 position)
-    {
-        var feed = World.Current.Feed;
-        feed.PointerPosition = position;
-        feed.PointerHeld = false;
-        feed.PointerTapPending = true;
-    }
+    public static void TapPointer(Vector2 position) => World.Current.Feed.TapPointer(position);
 
     /// <summary>What the host wrote into one world since its last input step.</summary>
     internal sealed class State
@@ -63,12 +42,43 @@ public static class InputFeed
 
         internal bool PointerTapPending { get; set; }
 
+        internal void SetKey(Key key, bool held) => Keys[(int)key] = held;
+
+        internal void TapKey(Key key) => Taps[(int)key] = true;
+
+        internal void SetAxis(string name, float value) => Axes[name] = value;
+
         internal void Declare(string name)
         {
             if (!ButtonNames.Contains(name))
             {
                 ButtonNames.Add(name);
             }
+        }
+
+        internal void SetButton(string name, bool held)
+        {
+            Declare(name);
+            Buttons[name] = held;
+        }
+
+        internal void TapButton(string name)
+        {
+            Declare(name);
+            ButtonTaps.Add(name);
+        }
+
+        internal void SetPointer(Vector2 position, bool held)
+        {
+            PointerPosition = position;
+            PointerHeld = held;
+        }
+
+        internal void TapPointer(Vector2 position)
+        {
+            PointerPosition = position;
+            PointerHeld = false;
+            PointerTapPending = true;
         }
     }
 }

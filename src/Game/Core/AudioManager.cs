@@ -41,11 +41,7 @@ public sealed class AudioManager : Behaviour
     private static readonly WorldLocal<AudioManager?> Instances = new();
 
     /// <summary>The sound service of the run.</summary>
-    public static AudioManager? Instance
-    {
-        get => Instances.Value;
-        private set => Instances.Value = value;
-    }
+    public static AudioManager? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     private Dictionary<AudioID, AudioData>? SFXLookup { get; set; }
 

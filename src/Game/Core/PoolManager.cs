@@ -19,11 +19,7 @@ public sealed class PoolManager : Behaviour
     private static readonly WorldLocal<PoolManager?> Instances = new();
 
     /// <summary>The pool manager of the current restaurant; the last one created.</summary>
-    public static PoolManager? Instance
-    {
-        get => Instances.Value;
-        private set => Instances.Value = value;
-    }
+    public static PoolManager? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     /// <summary>An active object of the pool <paramref name="key"/>, placed where it was returned; null when no pool has that key.</summary>
     public GameObject? SpawnObject(string key)

@@ -29,11 +29,7 @@ public sealed class SaveDebouncer : Behaviour
     private static readonly WorldLocal<SaveDebouncer?> Instances = new();
 
     /// <summary>The debouncer of this run; null once its object is destroyed, and callers then request nothing.</summary>
-    public static SaveDebouncer? Instance
-    {
-        get => Instances.Value;
-        private set => Instances.Value = value;
-    }
+    public static SaveDebouncer? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     /// <summary>A background save is running.</summary>
     public bool IsSaving => saving;
