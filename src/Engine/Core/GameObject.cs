@@ -9,7 +9,7 @@ public sealed class GameObject : EngineObject
     private Transform ownTransform;
     private bool activeSelfFlag = true;
     private static int layerChanges;
-    private World? world = World.CurrentOrNull;
+    private World? world = World.Here;
     private int layerIndex;
 
     /// <summary>Creates an active object at the top level of the scene being built or the active scene.</summary>

@@ -10,60 +10,63 @@ namespace Pelimo.Engine;
 /// </summary>
 internal sealed partial class World : IDisposable
 {
-    // The world of the flow that started or last stepped a loop. Two hosts in one process (two
-    // test classes at once) each find their own.
+    // The world of the flow that made or last stepped a loop. Two hosts in one process (two test
+    // classes at once, or a host on a worker thread) each find their own; a task the world
+    // started (a save still writing at quit) keeps finding it, even once it is finished.
     private static readonly AsyncLocal<World?> Flow = new();
+
+    // The world last entered on this thread, while it lives: two hosts stepped in turn on one
+    // thread find the one stepped last without a flow lookup.
+    [ThreadStatic]
+    private static World? entered;
+
     private static readonly object AliveGate = new();
     private static readonly List<World> Alive = new();
 
-    // While exactly one world is alive, code on the thread that last entered it finds it through
-    // one field read and a thread check, so the desktop game and the benchmarks pay nothing for
-    // the flow lookup.
+    // The only world alive, while there is exactly one: the per-frame fronts (the clocks, input,
+    // the enabled lists) then cost one field read, so the desktop game and the benchmarks pay
+    // nothing for having a world at all. Code that may run off the world's thread (the log,
+    // posted work, the per-world slots' probes) never takes this path.
     private static World? solo;
 
     private static int nextSlot;
 
-    private object?[] slots = new object?[16];
     private readonly object slotGate = new();
-    private int thread;
-    private bool disposed;
+    private object?[] slots = new object?[16];
+    private volatile bool disposed;
 
     public World()
     {
-        thread = Environment.CurrentManagedThreadId;
         RunNumber = Application.NextRunNumber();
+        entered = this;
+        Flow.Value = this;
         lock (AliveGate)
         {
             Alive.Add(this);
             solo = Alive.Count == 1 ? this : null;
         }
-
-        Flow.Value = this;
     }
 
-    /// <summary>The world of this flow; fails with the fix when no loop runs here.</summary>
+    /// <summary>
+    /// The current world, for the fronts the world's own frame uses; fails with the fix when no
+    /// loop runs here. While one world is alive it is that one.
+    /// </summary>
     public static World Current
     {
-        get
-        {
-            var only = solo;
-            if (only is not null && only.thread == Environment.CurrentManagedThreadId)
-            {
-                return only;
-            }
-
-            return FromFlow() ?? throw new InvalidOperationException(
-                "No engine world is running here: create an EngineLoop (or a HeadlessHost) first, and use the engine from the code that started or last stepped it.");
-        }
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => solo ?? NotSolo();
     }
 
-    /// <summary>The world of this flow, or null where none runs (the log's fallback).</summary>
-    public static World? CurrentOrNull
+    /// <summary>
+    /// The world of this thread or flow, or null where none runs: for what may run on another
+    /// thread or before a loop starts (the log, posted work, slots asked whether a world runs).
+    /// </summary>
+    public static World? Here
     {
         get
         {
-            var only = solo;
-            return only is not null && only.thread == Environment.CurrentManagedThreadId ? only : FromFlow();
+            var here = entered;
+            return here is not null && !here.disposed ? here : Flow.Value;
         }
     }
 
@@ -71,12 +74,16 @@ internal sealed partial class World : IDisposable
 
     public bool IsDisposed => disposed;
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static World NotSolo() => Here ?? throw new InvalidOperationException(
+        "No engine world is running here: create an EngineLoop (or a HeadlessHost) first, and use the engine from the code that made or last stepped it.");
+
     internal static int AllocateSlot() => Interlocked.Increment(ref nextSlot) - 1;
 
     /// <summary>Makes this the world of the calling flow and thread; a host calls it at the start of every step.</summary>
     public void Enter()
     {
-        thread = Environment.CurrentManagedThreadId;
+        entered = this;
 
         // Setting the same value again is free; only a change of world costs the flow a copy.
         if (!ReferenceEquals(Flow.Value, this))
@@ -99,6 +106,11 @@ internal sealed partial class World : IDisposable
             solo = Alive.Count == 1 ? Alive[0] : null;
         }
 
+        if (ReferenceEquals(entered, this))
+        {
+            entered = null;
+        }
+
         if (ReferenceEquals(Flow.Value, this))
         {
             Flow.Value = null;
@@ -115,10 +127,6 @@ internal sealed partial class World : IDisposable
 
         return CreateSlot(index, create);
     }
-
-    // A task the world started may outlive it (a save still writing at quit): it keeps finding
-    // its own, finished world rather than none or a neighbour's.
-    private static World? FromFlow() => Flow.Value;
 
     private StrongBox<T> CreateSlot<T>(int index, Func<T>? create)
     {

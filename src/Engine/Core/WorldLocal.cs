@@ -23,7 +23,7 @@ public sealed class WorldLocal<T>
     /// <summary>This world's value; false, with the default, where no world runs.</summary>
     public bool TryGetValue(out T value)
     {
-        var world = World.CurrentOrNull;
+        var world = World.Here;
         if (world is null)
         {
             value = default!;

@@ -9,13 +9,17 @@ namespace Pelimo.Engine;
 /// </summary>
 public static class MainThread
 {
-    public static bool IsMainThread => Environment.CurrentManagedThreadId == World.Current.Posted.ThreadId;
+    // Both are called from worker threads: they find the world by the code's own flow first, and
+    // only a thread that carries none (a device callback) falls back to the one world alive.
+    public static bool IsMainThread => Environment.CurrentManagedThreadId == HereOrFail().Posted.ThreadId;
 
     public static void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        World.Current.Posted.Queue.Enqueue(action);
+        HereOrFail().Posted.Queue.Enqueue(action);
     }
+
+    private static World HereOrFail() => World.Here ?? World.Current;
 
     /// <summary>One world's queue of posted work.</summary>
     internal sealed class State

@@ -22,7 +22,7 @@ public static class Log
     public static void Write(LogLevel level, string message, EngineObject? context, Exception? error)
     {
         // The log must work where nothing else does: in a failing start-up, or after the run ended.
-        var world = World.CurrentOrNull;
+        var world = World.Here;
         var entry = new LogEntry(level, message, context, error, world is null ? 0 : world.Clock.frameCount);
         if (world is not null)
         {
@@ -34,7 +34,7 @@ public static class Log
 
     public static void AddSink(ILogSink sink)
     {
-        var world = World.CurrentOrNull;
+        var world = World.Here;
         lock (Gate)
         {
             if (world is null)
@@ -51,7 +51,7 @@ public static class Log
     /// <summary>Removes the sink from the current world and from the process, wherever it was added.</summary>
     public static void RemoveSink(ILogSink sink)
     {
-        var world = World.CurrentOrNull;
+        var world = World.Here;
         lock (Gate)
         {
             processSinks = Without(processSinks, sink);
