@@ -57,7 +57,7 @@ public sealed class GameObject : EngineObject
     /// template is data and may be made before any world runs: it joins the first world that
     /// touches it.
     /// </summary>
-    internal World World => world ??= World.Current;
+    internal World World => world ??= World.Here ?? World.Current;
 
     public string tag { get; set; } = "Untagged";
 

@@ -28,11 +28,7 @@ internal sealed partial class World
 
     public Scene? ActiveScene => activeScene;
 
-    public IReadOnlyList<Scene> LoadedScenes => scenes;
-
     public bool QuitRequested { get; private set; }
-
-    public int UpdateCount => updates.Count;
 
     public void OnComponentAdded(Component component)
     {

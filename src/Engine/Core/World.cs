@@ -25,8 +25,9 @@ internal sealed partial class World : IDisposable
 
     // The only world alive, while there is exactly one: the per-frame fronts (the clocks, input,
     // the enabled lists) then cost one field read, so the desktop game and the benchmarks pay
-    // nothing for having a world at all. Code that may run off the world's thread (the log,
-    // posted work, the per-world slots' probes) never takes this path.
+    // nothing for having a world at all. Code that may run off the world's thread or before its
+    // loop (the log, posted work, a template's world, slots asked whether a world runs) finds
+    // its world by thread and flow instead.
     private static World? solo;
 
     private static int nextSlot;
@@ -71,8 +72,6 @@ internal sealed partial class World : IDisposable
     }
 
     public int RunNumber { get; }
-
-    public bool IsDisposed => disposed;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static World NotSolo() => Here ?? throw new InvalidOperationException(
