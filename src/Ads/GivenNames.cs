@@ -12,3 +12,8 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Pelimo.Ads.Revenix_CrossPromo.AppOpenCount", Justification = "name as given")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Pelimo.Ads.Revenix_CrossPromo.Count", Justification = "name as given")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Pelimo.Ads.Revenix_CrossPromo.DownloadLink", Justification = "name as given")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Pelimo.Ads.Revenix_AdmobAdsInitializer.instance", Justification = "name as given")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Pelimo.Ads.Revenix_CrossPromoManager.instance", Justification = "name as given")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Pelimo.Ads.Revenix_NotificationController.instance", Justification = "name as given")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Pelimo.Ads.Revenix_UserRatingsManager.instance", Justification = "name as given")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Pelimo.Ads.Revenix_GameController.instance", Justification = "name as given")]

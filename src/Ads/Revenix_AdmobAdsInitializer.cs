@@ -15,7 +15,9 @@ public sealed partial class Revenix_AdmobAdsInitializer : Behaviour
     internal const string AppOpenedKey = "Admob_IsAppOpened";
     internal const string AppOpenCountKey = "AdmobAd_AppOpenCount";
 
-    public static Revenix_AdmobAdsInitializer? instance;
+    private static readonly WorldLocal<Revenix_AdmobAdsInitializer?> Instances = new();
+
+    public static Revenix_AdmobAdsInitializer? instance { get => Instances.Value; set => Instances.Value = value; }
 
     [Tooltip("Enable or disable GDPR consent support.")]
     public bool UseGDPRConsent = true;

@@ -11,7 +11,9 @@ public sealed class Revenix_CrossPromoManager : Behaviour
 {
     internal const string IsAppOpenedKey = "CrossPromoIsAppOpened";
 
-    public static Revenix_CrossPromoManager? instance;
+    private static readonly WorldLocal<Revenix_CrossPromoManager?> Instances = new();
+
+    public static Revenix_CrossPromoManager? instance { get => Instances.Value; set => Instances.Value = value; }
 
     [NonSerializedField]
     public bool CanChangePromoImage;

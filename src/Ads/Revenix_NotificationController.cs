@@ -22,7 +22,9 @@ public sealed class Revenix_NotificationController : Behaviour
     /// <summary>No phone keeps a reminder for longer; past it the due time would leave the calendar.</summary>
     internal const long MaxFireSeconds = 100L * 365 * 86400;
 
-    public static Revenix_NotificationController? instance;
+    private static readonly WorldLocal<Revenix_NotificationController?> Instances = new();
+
+    public static Revenix_NotificationController? instance { get => Instances.Value; set => Instances.Value = value; }
 
     public string KeyNotes = "Each entry fires its delay after the one before it; the list is scheduled NotificationCycle times, one pass after the other.";
 

@@ -5,7 +5,9 @@ namespace Pelimo.Ads;
 /// <summary>Marks each new launch for the rating prompt: the first copy of a run clears "IsAppOpened" and lives for the run.</summary>
 public sealed class Revenix_UserRatingsManager : Behaviour
 {
-    public static Revenix_UserRatingsManager? instance;
+    private static readonly WorldLocal<Revenix_UserRatingsManager?> Instances = new();
+
+    public static Revenix_UserRatingsManager? instance { get => Instances.Value; set => Instances.Value = value; }
 
     protected override void Awake()
     {

@@ -10,98 +10,27 @@ namespace Pelimo.Platform;
 /// </summary>
 public static class PhoneServices
 {
-    private static int installedRun = -1;
-    private static IToastService toast = null!;
-    private static IVibrationService vibration = null!;
-    private static IShareSheet shareSheet = null!;
-    private static IAdNetwork adNetwork = null!;
-    private static IConsentPlatform consent = null!;
-    private static INotificationService notifications = null!;
-    private static IReviewFlow review = null!;
-    private static IOnlineServices onlineServices = null!;
-    private static ScriptedPhone? scripted;
+    // Each world has its own set, so a run never sees the services of an earlier or a neighbouring one.
+    private static readonly WorldLocal<Installed?> PerWorld = new();
 
-    public static IToastService Toast
-    {
-        get
-        {
-            EnsureCurrent();
-            return toast;
-        }
-    }
+    public static IToastService Toast => Current.Toast;
 
-    public static IVibrationService Vibration
-    {
-        get
-        {
-            EnsureCurrent();
-            return vibration;
-        }
-    }
+    public static IVibrationService Vibration => Current.Vibration;
 
-    public static IShareSheet ShareSheet
-    {
-        get
-        {
-            EnsureCurrent();
-            return shareSheet;
-        }
-    }
+    public static IShareSheet ShareSheet => Current.ShareSheet;
 
-    public static IAdNetwork AdNetwork
-    {
-        get
-        {
-            EnsureCurrent();
-            return adNetwork;
-        }
-    }
+    public static IAdNetwork AdNetwork => Current.AdNetwork;
 
-    public static IConsentPlatform Consent
-    {
-        get
-        {
-            EnsureCurrent();
-            return consent;
-        }
-    }
+    public static IConsentPlatform Consent => Current.Consent;
 
-    public static INotificationService Notifications
-    {
-        get
-        {
-            EnsureCurrent();
-            return notifications;
-        }
-    }
+    public static INotificationService Notifications => Current.Notifications;
 
-    public static IReviewFlow Review
-    {
-        get
-        {
-            EnsureCurrent();
-            return review;
-        }
-    }
+    public static IReviewFlow Review => Current.Review;
 
-    public static IOnlineServices OnlineServices
-    {
-        get
-        {
-            EnsureCurrent();
-            return onlineServices;
-        }
-    }
+    public static IOnlineServices OnlineServices => Current.OnlineServices;
 
     /// <summary>The scriptable stand-ins when this run uses them, or null.</summary>
-    public static ScriptedPhone? Scripted
-    {
-        get
-        {
-            EnsureCurrent();
-            return scripted;
-        }
-    }
+    public static ScriptedPhone? Scripted => Current.Scripted;
 
     /// <summary>
     /// Puts the services of this run in place; a host calls it before the first scene. A device
@@ -121,16 +50,15 @@ public static class PhoneServices
         ArgumentNullException.ThrowIfNull(vibrationService);
         ArgumentNullException.ThrowIfNull(share);
         ArgumentNullException.ThrowIfNull(ads);
-        installedRun = Application.runNumber;
-        toast = toastService;
-        vibration = vibrationService;
-        shareSheet = share;
-        adNetwork = ads;
-        consent = consentPlatform ?? new ScriptedConsent();
-        notifications = notificationService ?? new ScriptedNotifications();
-        review = reviewFlow ?? new ScriptedReviewFlow();
-        onlineServices = online ?? new ScriptedOnlineServices();
-        scripted = null;
+        PerWorld.Value = new Installed(
+            toastService,
+            vibrationService,
+            share,
+            ads,
+            consentPlatform ?? new ScriptedConsent(),
+            notificationService ?? new ScriptedNotifications(),
+            reviewFlow ?? new ScriptedReviewFlow(),
+            online ?? new ScriptedOnlineServices());
     }
 
     /// <summary>Puts a fresh set of scriptable stand-ins in place for this run and returns it.</summary>
@@ -138,15 +66,34 @@ public static class PhoneServices
     {
         var phone = new ScriptedPhone();
         Install(phone.Toast, phone.Vibration, phone.ShareSheet, phone.Ads, phone.Consent, phone.Notifications, phone.Review, phone.OnlineServices);
-        scripted = phone;
+        Current.Scripted = phone;
         return phone;
     }
 
-    private static void EnsureCurrent()
+    private static Installed Current
     {
-        if (installedRun != Application.runNumber)
+        get
         {
-            InstallScripted();
+            if (PerWorld.Value is not Installed installed)
+            {
+                InstallScripted();
+                installed = PerWorld.Value!;
+            }
+
+            return installed;
         }
+    }
+
+    private sealed record Installed(
+        IToastService Toast,
+        IVibrationService Vibration,
+        IShareSheet ShareSheet,
+        IAdNetwork AdNetwork,
+        IConsentPlatform Consent,
+        INotificationService Notifications,
+        IReviewFlow Review,
+        IOnlineServices OnlineServices)
+    {
+        internal ScriptedPhone? Scripted { get; set; }
     }
 }

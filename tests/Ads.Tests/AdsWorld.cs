@@ -22,7 +22,6 @@ internal sealed class AdsWorld : IDisposable
     public AdsWorld(Action<Revenix_AdmobAdsInitializer>? configure = null, string? dataPath = null, Action<ScriptedAdNetwork>? script = null)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        Screen.SetSize(1280, 720);
         var build = new[]
         {
             new SceneDefinition(SceneA, _ => Build(configure, first: true)),

@@ -20,7 +20,6 @@ internal sealed class DeviceWorld : IDisposable
     public DeviceWorld(Action<string> build, string? dataPath = null)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        Screen.SetSize(1280, 720);
         Host = new HeadlessHost(
             [new SceneDefinition(SceneA, _ => build(SceneA)), new SceneDefinition(SceneB, _ => build(SceneB))],
             dataPath: dataPath);

@@ -11,7 +11,6 @@ public sealed class DesktopAdNetworkTests : IDisposable
 
     public DesktopAdNetworkTests()
     {
-        Screen.SetSize(1280, 720);
         host = HeadlessHost.WithScene(_ => { });
         network = DesktopPhone.Install().Ads;
         host.Step();

@@ -23,7 +23,6 @@ internal sealed partial class RestaurantRun : IDisposable
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("en-US");
         SaveSecrets.Use(TestSecrets.Secrets);
-        SaveSystem.WriteProbe = null;
     }
 
     public string DataPath { get; }
@@ -104,7 +103,6 @@ internal sealed partial class RestaurantRun : IDisposable
     public void Dispose()
     {
         Host?.Dispose();
-        SaveSystem.WriteProbe = null;
         CultureInfo.CurrentCulture = culture;
         CultureInfo.CurrentUICulture = uiCulture;
         try

@@ -5,7 +5,9 @@ namespace Pelimo.Ads;
 /// <summary>The sample scene's menu: the play button swaps the menu for the game's own interface.</summary>
 public sealed class Revenix_GameController : Behaviour
 {
-    public static Revenix_GameController? instance;
+    private static readonly WorldLocal<Revenix_GameController?> Instances = new();
+
+    public static Revenix_GameController? instance { get => Instances.Value; set => Instances.Value = value; }
 
     [NonSerializedField]
     public bool IsGameStarted;

@@ -12,20 +12,10 @@ public static class GameMixer
     public const string SfxVolume = "SFX Volume";
     public const string BgmVolume = "BGM Volume";
 
-    private static AudioMixer? runMixer;
-    private static int runOfMixer = -1;
+    private static readonly WorldLocal<AudioMixer> RunMixer = new(Create);
 
     /// <summary>The mixer of the current run, made on first use in each run.</summary>
-    public static AudioMixer ForRun()
-    {
-        if (runMixer is null || runOfMixer != Application.runNumber)
-        {
-            runMixer = Create();
-            runOfMixer = Application.runNumber;
-        }
-
-        return runMixer;
-    }
+    public static AudioMixer ForRun() => RunMixer.Value;
 
     /// <summary>A fresh mixer with the groups "SFX" and "BGM" under the master, both at 0 dB.</summary>
     public static AudioMixer Create()

@@ -8,6 +8,8 @@ namespace Pelimo.Content;
 /// </summary>
 public static class GameSounds
 {
+    // Clips are immutable samples, so one copy serves every run of the process; the first thread
+    // to make one publishes it and every caller gets that same clip.
     private static AudioClip? money;
     private static AudioClip? pop;
     private static AudioClip? trash;
@@ -19,31 +21,31 @@ public static class GameSounds
     private static AudioClip? restaurantMusic;
 
     /// <summary>A bright double coin ping, for every bill paid or collected.</summary>
-    public static AudioClip Money => money ??= MakeMoney();
+    public static AudioClip Money => LazyInitializer.EnsureInitialized(ref money, static () => MakeMoney());
 
     /// <summary>A soft bubble pop, for an item landing on a stack.</summary>
-    public static AudioClip Pop => pop ??= MakePop();
+    public static AudioClip Pop => LazyInitializer.EnsureInitialized(ref pop, static () => MakePop());
 
     /// <summary>A papery rustle and thump, for rubbish thrown away.</summary>
-    public static AudioClip Trash => trash ??= MakeTrash();
+    public static AudioClip Trash => LazyInitializer.EnsureInitialized(ref trash, static () => MakeTrash());
 
     /// <summary>A short metal clank, for the lid of the bin.</summary>
-    public static AudioClip Bin => bin ??= MakeBin();
+    public static AudioClip Bin => LazyInitializer.EnsureInitialized(ref bin, static () => MakeBin());
 
     /// <summary>A rising sparkle, for something new appearing.</summary>
-    public static AudioClip Magical => magical ??= MakeMagical();
+    public static AudioClip Magical => LazyInitializer.EnsureInitialized(ref magical, static () => MakeMagical());
 
     /// <summary>A till's clunk and bell, for a purchase.</summary>
-    public static AudioClip Kaching => kaching ??= MakeKaching();
+    public static AudioClip Kaching => LazyInitializer.EnsureInitialized(ref kaching, static () => MakeKaching());
 
     /// <summary>Four soft steps, to be drawn at random.</summary>
-    public static IReadOnlyList<AudioClip> Footsteps => footsteps ??= [MakeStep(1, 0.9f), MakeStep(2, 1.05f), MakeStep(3, 0.95f), MakeStep(4, 1.12f)];
+    public static IReadOnlyList<AudioClip> Footsteps => LazyInitializer.EnsureInitialized(ref footsteps, static () => [MakeStep(1, 0.9f), MakeStep(2, 1.05f), MakeStep(3, 0.95f), MakeStep(4, 1.12f)]);
 
     /// <summary>A calm loop in C major for the title, 8 bars at 84 beats per minute.</summary>
-    public static AudioClip TitleMusic => titleMusic ??= MakeLoop("Title Music", 84f, [(-9, false), (-12, true), (-16, false), (-14, false)]);
+    public static AudioClip TitleMusic => LazyInitializer.EnsureInitialized(ref titleMusic, static () => MakeLoop("Title Music", 84f, [(-9, false), (-12, true), (-16, false), (-14, false)]));
 
     /// <summary>A light, busier loop in F major for the restaurants, 8 bars at 100 beats per minute.</summary>
-    public static AudioClip RestaurantMusic => restaurantMusic ??= MakeLoop("Restaurant Music", 100f, [(-16, false), (-19, true), (-11, false), (-9, false)]);
+    public static AudioClip RestaurantMusic => LazyInitializer.EnsureInitialized(ref restaurantMusic, static () => MakeLoop("Restaurant Music", 100f, [(-16, false), (-19, true), (-11, false), (-9, false)]));
 
     private static AudioClip MakeMoney()
     {

@@ -27,7 +27,7 @@ public sealed class Animator : Behaviour
     private HashSet<string>? warned;
 
     /// <summary>The enabled animators on active objects, in the order they were enabled.</summary>
-    public static RenderRegistry<Animator> Enabled { get; } = new();
+    public static EnabledComponents<Animator> Enabled => EnabledComponents<Animator>.OfWorld;
 
     /// <summary>The state playing (the one faded into during a cross-fade), or empty without a graph.</summary>
     public string currentState
@@ -318,7 +318,7 @@ public sealed class Animator : Behaviour
             var e = events[i];
             if ((e.time > from || (includeStart && e.time >= from)) && e.time <= to)
             {
-                if (!AnimatorSystem.Deliver(this, new AnimationEvent(e.functionName, e.time, clip, weight)))
+                if (!World.AnimatorSystem.Deliver(this, new AnimationEvent(e.functionName, e.time, clip, weight)))
                 {
                     WarnOnce("event:" + e.functionName, $"Clip '{clip.name}' of '{name}' calls '{e.functionName}', which no enabled behaviour of the object has.");
                 }
@@ -330,7 +330,7 @@ public sealed class Animator : Behaviour
     {
         left.Clear();
         right.Clear();
-        AnimatorSystem.CallIK(this);
+        World.AnimatorSystem.CallIK(this);
         left.Pose(leftHand);
         right.Pose(rightHand);
     }

@@ -9,12 +9,12 @@ namespace Pelimo.Engine;
 /// method takes no argument or one <see cref="AnimationEvent"/>; its call is compiled once per
 /// type and name, so delivering an event allocates nothing.
 /// </summary>
-internal static class AnimatorSystem
+internal sealed class AnimatorSystem
 {
     private static readonly ConcurrentDictionary<(Type Type, string Name), Receiver?> Receivers = new();
-    private static readonly List<Behaviour> Buffer = new(16);
+    private readonly List<Behaviour> buffer = new(16);
 
-    public static void Pass()
+    public void Pass()
     {
         var animators = Animator.Enabled.Items;
         if (animators.Count == 0)
@@ -37,16 +37,14 @@ internal static class AnimatorSystem
         }
     }
 
-    public static void Reset() => Animator.Enabled.Clear();
-
     /// <summary>Calls the event's method on every enabled behaviour of the animator's object that has it; false when none has.</summary>
-    public static bool Deliver(Animator animator, AnimationEvent animationEvent)
+    public bool Deliver(Animator animator, AnimationEvent animationEvent)
     {
         Collect(animator.gameObject);
         var delivered = false;
-        for (var i = 0; i < Buffer.Count; i++)
+        for (var i = 0; i < buffer.Count; i++)
         {
-            var b = Buffer[i];
+            var b = buffer[i];
             var receiver = Receivers.GetOrAdd((b.GetType(), animationEvent.functionName), static key => Find(key.Type, key.Name));
             if (receiver is null || !b.isActiveAndEnabled)
             {
@@ -64,16 +62,16 @@ internal static class AnimatorSystem
             }
         }
 
-        Buffer.Clear();
+        buffer.Clear();
         return delivered;
     }
 
-    public static void CallIK(Animator animator)
+    public void CallIK(Animator animator)
     {
         Collect(animator.gameObject);
-        for (var i = 0; i < Buffer.Count; i++)
+        for (var i = 0; i < buffer.Count; i++)
         {
-            if (Buffer[i] is IAnimatorIK ik && Buffer[i].isActiveAndEnabled)
+            if (buffer[i] is IAnimatorIK ik && buffer[i].isActiveAndEnabled)
             {
                 try
                 {
@@ -81,23 +79,23 @@ internal static class AnimatorSystem
                 }
                 catch (Exception e)
                 {
-                    Log.Exception(e, Buffer[i]);
+                    Log.Exception(e, buffer[i]);
                 }
             }
         }
 
-        Buffer.Clear();
+        buffer.Clear();
     }
 
-    private static void Collect(GameObject go)
+    private void Collect(GameObject go)
     {
-        Buffer.Clear();
+        buffer.Clear();
         var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Behaviour b && b.isActiveAndEnabled)
             {
-                Buffer.Add(b);
+                buffer.Add(b);
             }
         }
     }

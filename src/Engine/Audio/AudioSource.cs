@@ -23,7 +23,7 @@ public sealed class AudioSource : Behaviour, IVolumeTarget
     [SerializeField]
     private float volumeValue = 1f;
 
-    public static RenderRegistry<AudioSource> Enabled { get; } = new();
+    public static EnabledComponents<AudioSource> Enabled => EnabledComponents<AudioSource>.OfWorld;
 
     /// <summary>0 to 1; one-shots follow it too.</summary>
     public float volume
@@ -53,7 +53,7 @@ public sealed class AudioSource : Behaviour, IVolumeTarget
         }
 
         Resume();
-        main = new Voice(++nextVoiceId, clip, 1f, Now, 0);
+        main = new Voice(Interlocked.Increment(ref nextVoiceId), clip, 1f, Now, 0);
     }
 
     /// <summary>Plays <paramref name="oneShotClip"/> once on top of whatever this source plays.</summary>
@@ -71,7 +71,7 @@ public sealed class AudioSource : Behaviour, IVolumeTarget
         }
 
         Prune();
-        oneShots.Add(new Voice(++nextVoiceId, oneShotClip, Mathf.Clamp01(volumeScale), Now, 0));
+        oneShots.Add(new Voice(Interlocked.Increment(ref nextVoiceId), oneShotClip, Mathf.Clamp01(volumeScale), Now, 0));
     }
 
     public void Stop()

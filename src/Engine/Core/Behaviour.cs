@@ -31,11 +31,11 @@ public abstract class Behaviour : Component
 
             if (value)
             {
-                Runtime.Enable(this);
+                World.Enable(this);
             }
             else
             {
-                Runtime.Disable(this);
+                World.Disable(this);
             }
         }
     }
@@ -115,25 +115,25 @@ public abstract class Behaviour : Component
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        return Routines.Start(this, routine);
+        return World.Routines.Start(this, routine);
     }
 
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this)
         {
-            Routines.Stop(routine);
+            World.Routines.Stop(routine);
         }
     }
 
-    public void StopAllRoutines() => Routines.StopAll(this);
+    public void StopAllRoutines() => World.Routines.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of scaled time; one pending call per key.</summary>
-    public void Invoke(string key, Action action, float delay) => DelayedCalls.Schedule(this, key, action, delay);
+    public void Invoke(string key, Action action, float delay) => World.DelayedCalls.Schedule(this, key, action, delay);
 
-    public void CancelInvoke(string key) => DelayedCalls.Cancel(this, key);
+    public void CancelInvoke(string key) => World.DelayedCalls.Cancel(this, key);
 
-    public void CancelInvoke() => DelayedCalls.CancelAll(this);
+    public void CancelInvoke() => World.DelayedCalls.CancelAll(this);
 
-    public bool IsInvoking(string key) => DelayedCalls.IsScheduled(this, key);
+    public bool IsInvoking(string key) => World.DelayedCalls.IsScheduled(this, key);
 }

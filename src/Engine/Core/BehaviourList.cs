@@ -42,6 +42,39 @@ internal sealed class BehaviourList(bool late)
 
     public bool IsWanted(Behaviour b) => Wanted(b);
 
+    /// <summary>
+    /// Runs the step of every behaviour that still wants it; one that throws is logged and the
+    /// pass goes on with the next.
+    /// </summary>
+    public void Run()
+    {
+        Prepare();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var b = items[i];
+            if (!Wanted(b))
+            {
+                continue;
+            }
+
+            try
+            {
+                if (late)
+                {
+                    b.LateUpdate();
+                }
+                else
+                {
+                    b.Update();
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, b);
+            }
+        }
+    }
+
     public void Prepare()
     {
         if (hasRemovals)

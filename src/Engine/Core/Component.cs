@@ -34,6 +34,9 @@ public abstract class Component : EngineObject
 
     internal bool IsAttached => owner is not null;
 
+    /// <summary>The world of the object this is on; the current world while it is on none.</summary>
+    internal World World => owner is null ? World.Current : owner.World;
+
     internal virtual void Attach(GameObject go) => owner = go;
 
     public bool CompareTag(string other) => gameObject.CompareTag(other);

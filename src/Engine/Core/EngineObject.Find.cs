@@ -11,7 +11,7 @@ public abstract partial class EngineObject
         where T : class
     {
         var list = new List<T>();
-        Runtime.FindComponents(list, includeInactive);
+        World.Current.FindComponents(list, includeInactive);
         return list.Count > 0 ? list[0] : null;
     }
 
@@ -20,7 +20,7 @@ public abstract partial class EngineObject
         where T : class
     {
         var list = new List<T>();
-        Runtime.FindComponents(list, includeInactive);
+        World.Current.FindComponents(list, includeInactive);
         return list.ToArray();
     }
 }

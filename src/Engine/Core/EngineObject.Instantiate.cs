@@ -211,7 +211,7 @@ public abstract partial class EngineObject
         }
         else
         {
-            Runtime.AdoptRoot(copyRoot);
+            copyRoot.World.AdoptRoot(copyRoot);
             if (sourceRoot is not null && sourceRoot.parent is not null)
             {
                 copyRoot.transform.position = sourceRoot.position;
@@ -231,7 +231,7 @@ public abstract partial class EngineObject
 
         if (copyRoot.activeInHierarchy)
         {
-            Runtime.Activate(copyRoot);
+            copyRoot.World.Activate(copyRoot);
         }
     }
 }

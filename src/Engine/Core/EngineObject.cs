@@ -57,11 +57,18 @@ public abstract partial class EngineObject
     public override string ToString() => $"{objectName} ({GetType().Name})";
 
     /// <summary>Destroys the object at the end of the current frame (children included for objects).</summary>
-    public static void Destroy(EngineObject? obj) => Runtime.Destroy(obj, 0f);
+    public static void Destroy(EngineObject? obj) => WorldOf(obj).Destroy(obj, 0f);
 
     /// <summary>Destroys the object once <paramref name="delay"/> seconds of scaled time have passed.</summary>
-    public static void Destroy(EngineObject? obj, float delay) => Runtime.Destroy(obj, delay);
+    public static void Destroy(EngineObject? obj, float delay) => WorldOf(obj).Destroy(obj, delay);
 
     /// <summary>Keeps a root object alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(EngineObject? obj) => Runtime.MakePersistent(obj);
+    public static void DontDestroyOnLoad(EngineObject? obj) => WorldOf(obj).MakePersistent(obj);
+
+    private static World WorldOf(EngineObject? obj) => obj switch
+    {
+        GameObject go => go.World,
+        Component c => c.World,
+        _ => World.Current,
+    };
 }

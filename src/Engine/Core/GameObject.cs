@@ -8,6 +8,8 @@ public sealed class GameObject : EngineObject
     private readonly List<Component> components = new(4);
     private Transform ownTransform;
     private bool activeSelfFlag = true;
+    private static int layerChanges;
+    private World? world = World.Here;
     private int layerIndex;
 
     /// <summary>Creates an active object at the top level of the scene being built or the active scene.</summary>
@@ -44,11 +46,18 @@ public sealed class GameObject : EngineObject
         components.Add(ownTransform);
         if (!detached)
         {
-            Runtime.AdoptRoot(this);
+            World.AdoptRoot(this);
         }
     }
 
     public Transform transform => ownTransform;
+
+    /// <summary>
+    /// The world the object was made in; its lifecycle runs there whichever world is current. A
+    /// template is data and may be made before any world runs: it joins the first world that
+    /// touches it.
+    /// </summary>
+    internal World World => world ??= World.Here ?? World.Current;
 
     public string tag { get; set; } = "Untagged";
 
@@ -65,12 +74,12 @@ public sealed class GameObject : EngineObject
             }
 
             layerIndex = value;
-            LayerChanges++;
+            Interlocked.Increment(ref layerChanges);
         }
     }
 
     /// <summary>Counts every layer set on any object, so that lists of the colliders on some layers know when to sort again.</summary>
-    internal static int LayerChanges { get; private set; }
+    internal static int LayerChanges => Volatile.Read(ref layerChanges);
 
     public bool activeSelf => activeSelfFlag;
 
@@ -126,11 +135,11 @@ public sealed class GameObject : EngineObject
         var isActive = activeInHierarchy;
         if (!wasActive && isActive)
         {
-            Runtime.Activate(this);
+            World.Activate(this);
         }
         else if (wasActive && !isActive)
         {
-            Runtime.Deactivate(this);
+            World.Deactivate(this);
         }
     }
 
@@ -155,7 +164,7 @@ public sealed class GameObject : EngineObject
         }
 
         AttachComponent(component);
-        Runtime.OnComponentAdded(component);
+        World.OnComponentAdded(component);
         return component;
     }
 
@@ -322,10 +331,10 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>The first active object with this name, in scene-wide order.</summary>
-    public static GameObject? Find(string name) => Runtime.FindObject(go => go.name == name, includeInactive: false);
+    public static GameObject? Find(string name) => World.Current.FindObject(go => go.name == name, includeInactive: false);
 
     /// <summary>The first active object with this tag, in scene-wide order.</summary>
-    public static GameObject? FindWithTag(string tag) => Runtime.FindObject(go => go.CompareTag(tag), includeInactive: false);
+    public static GameObject? FindWithTag(string tag) => World.Current.FindObject(go => go.CompareTag(tag), includeInactive: false);
 
-    public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.FindObjects(go => go.CompareTag(tag), includeInactive: false);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindObjects(go => go.CompareTag(tag), includeInactive: false);
 }

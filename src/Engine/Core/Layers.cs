@@ -1,11 +1,11 @@
 namespace Pelimo.Engine;
 
-/// <summary>The 32 layer names. Layer 0 is "Default"; scenes name the others they use.</summary>
+/// <summary>The 32 layer names of the current world. Layer 0 is "Default"; scenes name the others they use.</summary>
 public static class Layers
 {
-    private static readonly string[] Names = new string[32];
+    private static readonly WorldLocal<string[]> PerWorld = new(Defaults);
 
-    static Layers() => Reset();
+    private static string[] Names => PerWorld.Value;
 
     public static void Define(int index, string name)
     {
@@ -38,11 +38,13 @@ public static class Layers
         return mask;
     }
 
-    internal static void Reset()
+    private static string[] Defaults()
     {
-        Array.Fill(Names, string.Empty);
-        Names[0] = "Default";
-        Names[2] = "Ignore Raycast";
-        Names[5] = "UI";
+        var names = new string[32];
+        Array.Fill(names, string.Empty);
+        names[0] = "Default";
+        names[2] = "Ignore Raycast";
+        names[5] = "UI";
+        return names;
     }
 }

@@ -11,6 +11,7 @@ public class Transform : Component
     private Vector3 localPos;
     private Quaternion localRot = Quaternion.Identity;
     private Vector3 localScl = Vector3.One;
+    // One count for the whole process, so a stamp taken in one world never repeats in another.
     private static long lastStamp;
 
     public Transform? parent
@@ -112,10 +113,10 @@ public class Transform : Component
     /// every transform: a world value worked out at count T still holds while no transform on
     /// its chain up to the root carries a number above T (see <see cref="UnchangedSince"/>).
     /// </summary>
-    internal long Stamp { get; private set; } = ++lastStamp;
+    internal long Stamp { get; private set; } = Interlocked.Increment(ref lastStamp);
 
     /// <summary>The number the latest change anywhere took.</summary>
-    internal static long LastStamp => lastStamp;
+    internal static long LastStamp => Volatile.Read(ref lastStamp);
 
     public Transform GetChild(int index) => children[index];
 
@@ -167,7 +168,7 @@ public class Transform : Component
         }
         else
         {
-            Runtime.RemoveRoot(go);
+            go.World.RemoveRoot(go);
         }
 
         parentTransform = newParent;
@@ -178,7 +179,7 @@ public class Transform : Component
         }
         else
         {
-            Runtime.AdoptRoot(go);
+            go.World.AdoptRoot(go);
         }
 
         if (worldPositionStays)
@@ -196,11 +197,11 @@ public class Transform : Component
         var isActive = go.activeInHierarchy;
         if (!wasActive && isActive)
         {
-            Runtime.Activate(go);
+            go.World.Activate(go);
         }
         else if (wasActive && !isActive)
         {
-            Runtime.Deactivate(go);
+            go.World.Deactivate(go);
         }
     }
 
@@ -329,7 +330,7 @@ public class Transform : Component
     {
         child.parentTransform = this;
         children.Add(child);
-        child.Stamp = ++lastStamp;
+        child.Stamp = Interlocked.Increment(ref lastStamp);
     }
 
     /// <summary>
@@ -353,7 +354,7 @@ public class Transform : Component
     protected virtual void OnChanged()
     {
         Version++;
-        Stamp = ++lastStamp;
+        Stamp = Interlocked.Increment(ref lastStamp);
     }
 
     private static float SafeDiv(float a, float b) => Math.Abs(b) < 1e-12f ? 0f : a / b;

@@ -1,9 +1,9 @@
 namespace Pelimo.Engine;
 
-/// <summary>Application control: frame pacing, quit, pause, links and the network.</summary>
+/// <summary>Application control of the current world: frame pacing, quit, pause, links and the network.</summary>
 public static class Application
 {
-    private static string dataPath = string.Empty;
+    private static int runs;
 
     public static string productName => "Pelimo Dash";
 
@@ -12,38 +12,52 @@ public static class Application
     {
         get
         {
-            if (dataPath.Length == 0)
+            var path = World.Current.App.dataPath;
+            if (path.Length == 0)
             {
                 throw new InvalidOperationException("The data folder is not set; start the engine through a host.");
             }
 
-            return dataPath;
+            return path;
         }
     }
 
     /// <summary>Frames per second the host aims for; -1 lets the host choose.</summary>
-    public static int targetFrameRate { get; set; } = -1;
+    public static int targetFrameRate
+    {
+        get => World.Current.App.targetFrameRate;
+        set => World.Current.App.targetFrameRate = value;
+    }
 
     /// <summary>0 turns vertical sync off; 1 waits for every refresh.</summary>
-    public static int vSyncCount { get; set; } = 1;
+    public static int vSyncCount
+    {
+        get => World.Current.App.vSyncCount;
+        set => World.Current.App.vSyncCount = value;
+    }
 
-    public static bool isPaused { get; internal set; }
+    public static bool isPaused
+    {
+        get => World.Current.App.isPaused;
+        internal set => World.Current.App.isPaused = value;
+    }
 
-    public static bool isQuitting { get; internal set; }
+    public static bool isQuitting => World.Current.App.isQuitting;
 
-    public static NetworkReachability internetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    public static NetworkReachability internetReachability
+    {
+        get => World.Current.App.internetReachability;
+        set => World.Current.App.internetReachability = value;
+    }
 
     /// <summary>
-    /// Counts the runs of this process, from 1 for the first loop started. State kept outside
-    /// the engine for one run (phone services, the game's mixer) compares it to know it is stale.
+    /// Counts the runs of this process, from 1 for the first loop made. Every world has its own
+    /// number, so two runs side by side never share one.
     /// </summary>
-    public static int runNumber { get; private set; }
-
-    /// <summary>Where <see cref="OpenURL"/> sends links; the host sets it.</summary>
-    internal static Action<string>? UrlHandler { get; set; }
+    public static int runNumber => World.Current.RunNumber;
 
     /// <summary>Asks the host to quit at the end of the frame, after every quit step has run.</summary>
-    public static void Quit() => Runtime.RequestQuit();
+    public static void Quit() => World.Current.RequestQuit();
 
     public static void OpenURL(string url)
     {
@@ -53,23 +67,29 @@ public static class Application
             return;
         }
 
-        if (UrlHandler is null)
+        var handler = World.Current.App.urlHandler;
+        if (handler is null)
         {
             Log.Info($"Would open {uri}");
             return;
         }
 
-        UrlHandler(uri.ToString());
+        handler(uri.ToString());
     }
 
-    internal static void Reset(string path)
+    internal static int NextRunNumber() => Interlocked.Increment(ref runs);
+
+    /// <summary>One world's application settings.</summary>
+    internal sealed class State
     {
-        runNumber++;
-        dataPath = path;
-        targetFrameRate = -1;
-        vSyncCount = 1;
-        isPaused = false;
-        isQuitting = false;
-        internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        internal string dataPath = string.Empty;
+        internal int targetFrameRate = -1;
+        internal int vSyncCount = 1;
+        internal bool isPaused;
+        internal bool isQuitting;
+        internal NetworkReachability internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+
+        /// <summary>Where <see cref="OpenURL"/> sends links; the host sets it.</summary>
+        internal Action<string>? urlHandler;
     }
 }

@@ -3,15 +3,18 @@ using System.Reflection;
 namespace Pelimo.Engine;
 
 /// <summary>
-/// Steps the world one frame at a time with time handed in by the host. One loop runs at a
-/// time; starting one resets every engine service.
+/// Steps one world a frame at a time with time handed in by the host. The loop makes its world
+/// when it is made and disposes it with itself, so every run starts clean; loops on two threads,
+/// or two stepped in turn, each keep their own.
 /// </summary>
 public sealed class EngineLoop : IDisposable
 {
     private readonly EngineOptions options;
+    private readonly World world;
     private FileLogSink? fileSink;
     private SynchronizationContext? previousContext;
     private bool started;
+    private bool disposed;
 
     public EngineLoop(EngineOptions options)
     {
@@ -22,13 +25,16 @@ public sealed class EngineLoop : IDisposable
         }
 
         this.options = options;
+        world = new World();
     }
 
-    public bool HasQuit { get; private set; }
+    public bool HasQuit => world.HasQuit;
 
-    public bool IsPaused => Application.isPaused;
+    internal World World => world;
 
-    /// <summary>Resets the engine, prepares the data folder, runs the start-up hooks and loads the first scene.</summary>
+    public bool IsPaused => world.App.isPaused;
+
+    /// <summary>Prepares the data folder, runs the start-up hooks and loads the first scene.</summary>
     public void Start()
     {
         if (started)
@@ -36,102 +42,95 @@ public sealed class EngineLoop : IDisposable
             throw new InvalidOperationException("This loop has started already.");
         }
 
+        ObjectDisposedException.ThrowIf(disposed, this);
         started = true;
-        ResetServices();
+        world.Enter();
         Directory.CreateDirectory(options.DataPath);
-        Application.Reset(Path.GetFullPath(options.DataPath));
-        Application.UrlHandler = options.UrlHandler;
+        world.App.dataPath = Path.GetFullPath(options.DataPath);
+        world.App.urlHandler = options.UrlHandler;
         if (options.LogToFile)
         {
             fileSink = new FileLogSink(Path.Combine(options.DataPath, "pelimo.log"));
             Log.AddSink(fileSink);
         }
 
-        MainThread.Bind();
+        world.Posted.Bind();
         previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(new MainThreadSynchronizationContext());
         Rng.Seed(options.Seed);
-        SceneManager.BuildList = options.BuildList;
-        Preferences.Load(options.DataPath);
+        world.SceneList.BuildList = options.BuildList;
+        Preferences.Load(world.Prefs, options.DataPath);
         options.BeforeFirstScene?.Invoke();
         RunStartupHooks();
-        Runtime.LoadSceneNow(ResolveStartScene());
+        world.LoadSceneNow(ResolveStartScene());
     }
 
-    /// <summary>
-    /// One frame: clocks, main-thread work, input, physics, first-frame steps, per-frame steps,
-    /// routines, navigation, tweens, animators, after-frame steps, then destroys, a pending scene
-    /// load and a pending quit.
-    /// </summary>
+    /// <summary>One frame, in the order the world's step lays down; only posted work runs while paused.</summary>
     public void Step(double deltaSeconds)
     {
-        if (!started || HasQuit)
+        if (!started || world.HasQuit)
         {
             return;
         }
 
-        if (Application.isPaused)
+        world.Enter();
+        if (world.App.isPaused)
         {
-            MainThread.Drain();
-            if (Runtime.QuitRequested)
+            world.Posted.Drain();
+            if (world.QuitRequested)
             {
-                QuitNow();
+                world.Quit();
             }
 
             return;
         }
 
-        Time.Advance(Math.Max(0, deltaSeconds));
-        MainThread.Drain();
-        Input.Latch();
-        PointerSystem.Process();
-        PhysicsWorld.Step();
-        Runtime.StartPass();
-        Runtime.UpdatePass();
-        Routines.Pass();
-        DelayedCalls.Pass();
-        NavigationWorld.Step();
-        TweenRunner.Pass();
-        AnimatorSystem.Pass();
-        Runtime.LateUpdatePass();
-        if (Runtime.EndOfFrame())
+        if (world.Step(deltaSeconds))
         {
-            QuitNow();
+            world.Quit();
         }
     }
+
+    /// <summary>Makes this loop's world the current one for the calling code, as a step does.</summary>
+    public void Enter() => world.Enter();
 
     /// <summary>Tells every behaviour the application was paused or resumed; no per-frame steps run while paused.</summary>
     public void SetPaused(bool paused)
     {
-        if (!started || HasQuit || Application.isPaused == paused)
+        if (!started || world.HasQuit || world.App.isPaused == paused)
         {
             return;
         }
 
-        Application.isPaused = paused;
-        Runtime.Broadcast(b => b.OnApplicationPause(paused));
+        world.Enter();
+        world.App.isPaused = paused;
+        world.Broadcast(b => b.OnApplicationPause(paused));
     }
 
     /// <summary>Runs the quit steps of every behaviour in execution order, tears the world down and writes the preferences.</summary>
     public void QuitNow()
     {
-        if (!started || HasQuit)
+        if (!started || world.HasQuit)
         {
             return;
         }
 
-        HasQuit = true;
-        Application.isQuitting = true;
-        Runtime.Broadcast(static b => b.OnApplicationQuit());
-        Runtime.Teardown();
-        Preferences.Save();
+        world.Enter();
+        world.Quit();
     }
 
     public void Dispose()
     {
-        if (started && !HasQuit)
+        if (disposed)
         {
-            QuitNow();
+            return;
+        }
+
+        disposed = true;
+        if (started)
+        {
+            world.Enter();
+            world.Quit();
         }
 
         if (fileSink is not null)
@@ -145,31 +144,8 @@ public sealed class EngineLoop : IDisposable
         {
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
-    }
 
-    private static void ResetServices()
-    {
-        Runtime.Reset();
-        Routines.Reset();
-        DelayedCalls.Reset();
-        Time.Reset();
-        Input.Reset();
-        MainThread.Reset();
-        Preferences.Reset();
-        SceneManager.Reset();
-        Layers.Reset();
-        ShapeRenderer.Enabled.Clear();
-        Light.Enabled.Clear();
-        Camera.Enabled.Clear();
-        Label.Enabled.Clear();
-        Canvas.Reset();
-        PointerSystem.Reset();
-        AudioSource.Enabled.Clear();
-        Localization.Reset();
-        PhysicsWorld.Reset();
-        NavigationWorld.Reset();
-        TweenRunner.Reset();
-        AnimatorSystem.Reset();
+        world.Dispose();
     }
 
     private int ResolveStartScene()

@@ -1,13 +1,18 @@
 namespace Pelimo.Engine;
 
-/// <summary>Sends <c>await</c> continuations that started on the main thread back to it.</summary>
+/// <summary>
+/// Sends <c>await</c> continuations that started on the main thread back to it, in the world
+/// that was current when the context was made, whichever thread the continuation wakes on.
+/// </summary>
 public sealed class MainThreadSynchronizationContext : SynchronizationContext
 {
-    public override void Post(SendOrPostCallback d, object? state) => MainThread.Post(() => d(state));
+    private readonly MainThread.State posted = World.Current.Posted;
+
+    public override void Post(SendOrPostCallback d, object? state) => posted.Queue.Enqueue(() => d(state));
 
     public override void Send(SendOrPostCallback d, object? state)
     {
-        if (MainThread.IsMainThread)
+        if (Environment.CurrentManagedThreadId == posted.ThreadId)
         {
             d(state);
             return;

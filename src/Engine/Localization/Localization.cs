@@ -8,44 +8,47 @@ namespace Pelimo.Engine;
 /// </summary>
 public static class Localization
 {
-    private static readonly Dictionary<(string Locale, string Table), StringTable> Tables = new();
-    private static readonly List<string> LocaleList = new();
-    private static readonly HashSet<(string Table, string Key)> ReportedMissing = new();
-    private static string? current;
-
-    public static event Action<string>? currentLocaleChanged;
+    public static event Action<string>? currentLocaleChanged
+    {
+        add => S.LocaleChanged += value;
+        remove => S.LocaleChanged -= value;
+    }
 
     /// <summary>Raised when a table is added, so that live strings pick up texts that arrive late.</summary>
-    internal static event Action? TablesChanged;
+    internal static event Action? TablesChanged
+    {
+        add => S.TablesChanged += value;
+        remove => S.TablesChanged -= value;
+    }
 
     /// <summary>Every table of every locale.</summary>
-    public static IEnumerable<StringTable> tables => Tables.Values;
+    public static IEnumerable<StringTable> tables => S.Tables.Values;
 
     /// <summary>Counts table additions, so a host can see cheaply that new texts arrived (a font needs their glyphs).</summary>
-    public static int TablesVersion { get; private set; }
+    public static int TablesVersion => S.TablesVersion;
 
     /// <summary>Every locale that has at least one table, in the order they were added.</summary>
-    public static IReadOnlyList<string> availableLocales => LocaleList;
+    public static IReadOnlyList<string> availableLocales => S.LocaleList;
 
     /// <summary>The locale texts are taken from; setting a locale without tables is refused with a warning.</summary>
     public static string? currentLocale
     {
-        get => current;
+        get => S.current;
         set
         {
-            if (value is null || value == current)
+            if (value is null || value == S.current)
             {
                 return;
             }
 
-            if (!LocaleList.Contains(value))
+            if (!S.LocaleList.Contains(value))
             {
-                Log.Warning($"No string tables for locale '{value}'; staying in '{current}'. Locales with tables: {string.Join(", ", LocaleList)}.");
+                Log.Warning($"No string tables for locale '{value}'; staying in '{S.current}'. Locales with tables: {string.Join(", ", S.LocaleList)}.");
                 return;
             }
 
-            current = value;
-            currentLocaleChanged?.Invoke(value);
+            S.current = value;
+            S.LocaleChanged?.Invoke(value);
         }
     }
 
@@ -53,26 +56,27 @@ public static class Localization
     public static void AddTable(StringTable table)
     {
         ArgumentNullException.ThrowIfNull(table);
-        Tables[(table.locale, table.tableName)] = table;
-        if (!LocaleList.Contains(table.locale))
+        var s = S;
+        s.Tables[(table.locale, table.tableName)] = table;
+        if (!s.LocaleList.Contains(table.locale))
         {
-            LocaleList.Add(table.locale);
+            s.LocaleList.Add(table.locale);
         }
 
-        if (current is null)
+        if (s.current is null)
         {
-            current = table.locale;
-            currentLocaleChanged?.Invoke(table.locale);
+            s.current = table.locale;
+            s.LocaleChanged?.Invoke(table.locale);
         }
 
-        TablesVersion++;
-        TablesChanged?.Invoke();
+        s.TablesVersion++;
+        s.TablesChanged?.Invoke();
     }
 
     public static StringTable? GetTable(string tableName, string? locale = null)
     {
-        var code = locale ?? current;
-        return code is not null && Tables.TryGetValue((code, tableName), out var table) ? table : null;
+        var code = locale ?? S.current;
+        return code is not null && S.Tables.TryGetValue((code, tableName), out var table) ? table : null;
     }
 
     /// <summary>The text of an entry in the current locale.</summary>
@@ -99,22 +103,25 @@ public static class Localization
             return text;
         }
 
-        if (ReportedMissing.Add((tableName, key)))
+        if (S.ReportedMissing.Add((tableName, key)))
         {
-            Log.Warning($"No text for '{key}' in table '{tableName}' of locale '{current}'; showing the key. Add it to the table.");
+            Log.Warning($"No text for '{key}' in table '{tableName}' of locale '{S.current}'; showing the key. Add it to the table.");
         }
 
         return key;
     }
 
-    internal static void Reset()
+    private static State S => World.Current.Locale;
+
+    /// <summary>One world's tables and locale.</summary>
+    internal sealed class State
     {
-        Tables.Clear();
-        LocaleList.Clear();
-        ReportedMissing.Clear();
-        current = null;
-        TablesVersion++;
-        currentLocaleChanged = null;
-        TablesChanged = null;
+        internal readonly Dictionary<(string Locale, string Table), StringTable> Tables = new();
+        internal readonly List<string> LocaleList = new();
+        internal readonly HashSet<(string Table, string Key)> ReportedMissing = new();
+        internal string? current;
+        internal int TablesVersion;
+        internal Action<string>? LocaleChanged;
+        internal Action? TablesChanged;
     }
 }

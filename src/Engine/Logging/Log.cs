@@ -1,10 +1,14 @@
 namespace Pelimo.Engine;
 
-/// <summary>The game's log: info, warning and error lines, sent to every sink. Safe from any thread.</summary>
+/// <summary>
+/// The game's log: info, warning and error lines, sent to every sink of the current world.
+/// Safe from any thread. A sink added where no world runs belongs to the process (the desktop's
+/// console, a benchmark's tally): it hears every world and the lines logged outside any world.
+/// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
-    private static ILogSink[] sinks = [];
+    private static ILogSink[] processSinks = [];
 
     public static void Info(string message, EngineObject? context = null) => Write(LogLevel.Info, message, context, null);
 
@@ -17,9 +21,62 @@ public static class Log
 
     public static void Write(LogLevel level, string message, EngineObject? context, Exception? error)
     {
-        var entry = new LogEntry(level, message, context, error, Time.frameCount);
-        var current = sinks;
-        foreach (var sink in current)
+        // The log must work where nothing else does: in a failing start-up, or after the run ended.
+        var world = World.Here;
+        var entry = new LogEntry(level, message, context, error, world is null ? 0 : world.Clock.frameCount);
+        if (world is not null)
+        {
+            Send(world.Logging.Sinks, entry);
+        }
+
+        Send(processSinks, entry);
+    }
+
+    public static void AddSink(ILogSink sink)
+    {
+        var world = World.Here;
+        lock (Gate)
+        {
+            if (world is null)
+            {
+                processSinks = [.. processSinks, sink];
+            }
+            else
+            {
+                world.Logging.Sinks = [.. world.Logging.Sinks, sink];
+            }
+        }
+    }
+
+    /// <summary>Removes the sink from the current world and from the process, wherever it was added.</summary>
+    public static void RemoveSink(ILogSink sink)
+    {
+        var world = World.Here;
+        lock (Gate)
+        {
+            processSinks = Without(processSinks, sink);
+            if (world is not null)
+            {
+                world.Logging.Sinks = Without(world.Logging.Sinks, sink);
+            }
+        }
+    }
+
+    /// <summary>Removes every sink of the current world.</summary>
+    public static void ClearSinks()
+    {
+        var world = World.Current;
+        lock (Gate)
+        {
+            world.Logging.Sinks = [];
+        }
+    }
+
+    private static ILogSink[] Without(ILogSink[] sinks, ILogSink sink) => sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
+
+    private static void Send(ILogSink[] sinks, LogEntry entry)
+    {
+        foreach (var sink in sinks)
         {
             try
             {
@@ -35,27 +92,9 @@ public static class Log
         }
     }
 
-    public static void AddSink(ILogSink sink)
+    /// <summary>One world's sinks.</summary>
+    internal sealed class State
     {
-        lock (Gate)
-        {
-            sinks = [.. sinks, sink];
-        }
-    }
-
-    public static void RemoveSink(ILogSink sink)
-    {
-        lock (Gate)
-        {
-            sinks = sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
-        }
-    }
-
-    public static void ClearSinks()
-    {
-        lock (Gate)
-        {
-            sinks = [];
-        }
+        internal ILogSink[] Sinks { get; set; } = [];
     }
 }

@@ -28,7 +28,7 @@ public sealed class NavigationAgent : Behaviour
     private Vector3 currentVelocity;
 
     /// <summary>The enabled agents on active objects, in the order they were enabled.</summary>
-    public static RenderRegistry<NavigationAgent> Enabled { get; } = new();
+    public static EnabledComponents<NavigationAgent> Enabled => EnabledComponents<NavigationAgent>.OfWorld;
 
     /// <summary>Held in place with its path kept; setting it false walks on.</summary>
     public bool isStopped { get; set; }
@@ -90,7 +90,7 @@ public sealed class NavigationAgent : Behaviour
         }
 
         var here = transform.position;
-        var grid = NavigationWorld.GridAt(here);
+        var grid = World.NavigationWorld.GridAt(here);
         var status = grid is null ? PathStatus.Invalid : grid.Plan(here, target, corners);
         pathStatus = status;
         currentVelocity = Vector3.Zero;

@@ -114,7 +114,7 @@ internal sealed class NavigationGrid
         }
 
         var obstacles = new List<NavigationObstacle>();
-        Runtime.FindComponents(obstacles, includeInactive: true);
+        World.Current.FindComponents(obstacles, includeInactive: true);
         var parts = new List<Collider>();
         foreach (var obstacle in obstacles)
         {

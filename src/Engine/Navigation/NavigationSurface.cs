@@ -41,8 +41,8 @@ public sealed class NavigationSurface : Behaviour
     protected internal override void OnEnable()
     {
         grid = null;
-        NavigationWorld.AddSurface(this);
+        World.NavigationWorld.AddSurface(this);
     }
 
-    protected internal override void OnDisable() => NavigationWorld.RemoveSurface(this);
+    protected internal override void OnDisable() => World.NavigationWorld.RemoveSurface(this);
 }

@@ -1,20 +1,20 @@
 namespace Pelimo.Engine;
 
 /// <summary>The navigation phase of the frame: every enabled agent walks its path on scaled time.</summary>
-internal static class NavigationWorld
+internal sealed class NavigationWorld
 {
-    private static readonly List<NavigationSurface> Surfaces = new(2);
+    private readonly List<NavigationSurface> surfaces = new(2);
 
-    public static void AddSurface(NavigationSurface surface) => Surfaces.Add(surface);
+    public void AddSurface(NavigationSurface surface) => surfaces.Add(surface);
 
-    public static void RemoveSurface(NavigationSurface surface) => Surfaces.Remove(surface);
+    public void RemoveSurface(NavigationSurface surface) => surfaces.Remove(surface);
 
     /// <summary>The first enabled surface whose ground lies within its sample distance of the point.</summary>
-    public static NavigationGrid? GridAt(Vector3 point)
+    public NavigationGrid? GridAt(Vector3 point)
     {
-        for (var i = 0; i < Surfaces.Count; i++)
+        for (var i = 0; i < surfaces.Count; i++)
         {
-            var grid = Surfaces[i].Grid;
+            var grid = surfaces[i].Grid;
             var reach = grid.SampleDistance;
             if (grid.Width > 0
                 && point.X >= grid.OriginX - reach && point.X <= grid.OriginX + (grid.Width * grid.CellSize) + reach
@@ -27,7 +27,7 @@ internal static class NavigationWorld
         return null;
     }
 
-    public static void Step()
+    public void Step()
     {
         var agents = NavigationAgent.Enabled.Items;
         if (agents.Count == 0)
@@ -40,11 +40,5 @@ internal static class NavigationWorld
         {
             agents[i].Walk(delta);
         }
-    }
-
-    public static void Reset()
-    {
-        Surfaces.Clear();
-        NavigationAgent.Enabled.Clear();
     }
 }

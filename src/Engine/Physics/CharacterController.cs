@@ -77,13 +77,13 @@ public sealed class CharacterController : Collider
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        PhysicsWorld.AddController(this);
+        World.PhysicsWorld.AddController(this);
     }
 
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        PhysicsWorld.RemoveController(this);
+        World.PhysicsWorld.RemoveController(this);
     }
 
     private (float Radius, float HalfSegment) Dimensions()

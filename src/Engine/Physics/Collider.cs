@@ -13,7 +13,7 @@ public abstract class Collider : Behaviour
     public Vector3 center;
 
     /// <summary>The enabled colliders on active objects, in the order they were enabled.</summary>
-    public static RenderRegistry<Collider> Enabled { get; } = new();
+    public static EnabledComponents<Collider> Enabled => EnabledComponents<Collider>.OfWorld;
 
     // The kept world shape and bounds, with the transform count and the fields they were worked out from.
     private WorldShape shape;
@@ -84,7 +84,7 @@ public abstract class Collider : Behaviour
     protected internal override void OnDisable()
     {
         Enabled.Remove(this);
-        PhysicsWorld.Forget(this);
+        World.PhysicsWorld.Forget(this);
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ public static class Physics
     /// <summary>Every layer but "Ignore Raycast" (layer 2).</summary>
     public const int DefaultRaycastLayers = ~(1 << 2);
 
-    private static readonly Dictionary<int, Masked> ByMask = new();
+    private static readonly WorldLocal<Dictionary<int, Masked>> MaskedPerWorld = new(static () => new Dictionary<int, Masked>());
 
     /// <summary>
     /// Casts a ray and reports the nearest collider it enters within <paramref name="maxDistance"/>
@@ -57,10 +57,11 @@ public static class Physics
     /// </summary>
     private static List<int> OnLayers(int layerMask)
     {
-        if (!ByMask.TryGetValue(layerMask, out var masked))
+        var byMask = MaskedPerWorld.Value;
+        if (!byMask.TryGetValue(layerMask, out var masked))
         {
             masked = new Masked();
-            ByMask.Add(layerMask, masked);
+            byMask.Add(layerMask, masked);
         }
 
         var registry = Collider.Enabled.Version;

@@ -2,80 +2,70 @@ namespace Pelimo.Engine;
 
 /// <summary>
 /// The physics phase of the frame: every enabled trigger is tested against every enabled
-/// character controller, wherever it was moved or activated since the last frame. Exits are
+/// character controller, wherever it was moved or activated since the last frame. exits are
 /// reported before enters. A trigger or controller that is disabled or deactivated leaves its
 /// contacts silently, with no exit.
 /// </summary>
-internal static class PhysicsWorld
+internal sealed class PhysicsWorld
 {
-    private static readonly List<CharacterController> Controllers = new(4);
-    private static readonly List<Collider> Found = new(32);
-    private static readonly List<Contact> Exits = new(16);
-    private static readonly List<Contact> Enters = new(16);
-    private static readonly List<Behaviour> Receivers = new(16);
-    private static int mark;
+    private readonly List<CharacterController> controllers = new(4);
+    private readonly List<Collider> overlapping = new(32);
+    private readonly List<Contact> exits = new(16);
+    private readonly List<Contact> enters = new(16);
+    private readonly List<Behaviour> receivers = new(16);
+    private int mark;
 
-    public static void AddController(CharacterController controller) => Controllers.Add(controller);
+    public void AddController(CharacterController controller) => controllers.Add(controller);
 
-    public static void RemoveController(CharacterController controller)
+    public void RemoveController(CharacterController controller)
     {
-        Controllers.Remove(controller);
+        controllers.Remove(controller);
         controller.Contacts.Clear();
     }
 
     /// <summary>Drops a disabled trigger from every contact list without telling anyone.</summary>
-    public static void Forget(Collider collider)
+    public void Forget(Collider collider)
     {
-        for (var i = 0; i < Controllers.Count; i++)
+        for (var i = 0; i < controllers.Count; i++)
         {
-            Controllers[i].Contacts.Remove(collider);
+            controllers[i].Contacts.Remove(collider);
         }
     }
 
-    public static void Step()
+    public void Step()
     {
-        if (Controllers.Count == 0)
+        if (controllers.Count == 0)
         {
             return;
         }
 
-        Exits.Clear();
-        Enters.Clear();
-        for (var i = 0; i < Controllers.Count; i++)
+        exits.Clear();
+        enters.Clear();
+        for (var i = 0; i < controllers.Count; i++)
         {
-            Sweep(Controllers[i]);
+            Sweep(controllers[i]);
         }
 
-        for (var i = 0; i < Exits.Count; i++)
+        for (var i = 0; i < exits.Count; i++)
         {
-            Deliver(Exits[i], enter: false);
+            Deliver(exits[i], enter: false);
         }
 
-        for (var i = 0; i < Enters.Count; i++)
+        for (var i = 0; i < enters.Count; i++)
         {
-            Deliver(Enters[i], enter: true);
+            Deliver(enters[i], enter: true);
         }
 
-        Exits.Clear();
-        Enters.Clear();
+        exits.Clear();
+        enters.Clear();
     }
 
-    public static void Reset()
-    {
-        Controllers.Clear();
-        Collider.Enabled.Clear();
-        Found.Clear();
-        Exits.Clear();
-        Enters.Clear();
-        Receivers.Clear();
-    }
-
-    private static void Sweep(CharacterController controller)
+    private void Sweep(CharacterController controller)
     {
         var body = controller.GetWorldShape();
         var reach = body.Bounds();
         var found = ++mark;
-        Found.Clear();
+        overlapping.Clear();
         var colliders = Collider.Enabled.Items;
         for (var i = 0; i < colliders.Count; i++)
         {
@@ -87,7 +77,7 @@ internal static class PhysicsWorld
 
             if (reach.Intersects(c.GetWorldBounds()) && Overlaps(body, c.GetWorldShape()))
             {
-                Found.Add(c);
+                overlapping.Add(c);
                 c.ContactMark = found;
             }
         }
@@ -103,7 +93,7 @@ internal static class PhysicsWorld
             }
             else
             {
-                Exits.Add(new Contact(c, controller));
+                exits.Add(new Contact(c, controller));
             }
         }
 
@@ -114,20 +104,20 @@ internal static class PhysicsWorld
             contacts[i].ContactMark = touching;
         }
 
-        for (var i = 0; i < Found.Count; i++)
+        for (var i = 0; i < overlapping.Count; i++)
         {
-            var c = Found[i];
+            var c = overlapping[i];
             if (c.ContactMark != touching)
             {
                 contacts.Add(c);
-                Enters.Add(new Contact(c, controller));
+                enters.Add(new Contact(c, controller));
             }
         }
 
-        Found.Clear();
+        overlapping.Clear();
     }
 
-    private static bool Overlaps(in WorldShape body, in WorldShape shape)
+    private bool Overlaps(in WorldShape body, in WorldShape shape)
     {
         if (!shape.IsBox)
         {
@@ -140,7 +130,7 @@ internal static class PhysicsWorld
         return Vector3.DistanceSquared(onBody, onShape) < body.Radius * body.Radius;
     }
 
-    private static void Deliver(Contact contact, bool enter)
+    private void Deliver(Contact contact, bool enter)
     {
         // A callback earlier in this phase may have switched either side off.
         if (!contact.Trigger.isActiveAndEnabled || !contact.Controller.isActiveAndEnabled)
@@ -152,21 +142,21 @@ internal static class PhysicsWorld
         Send(contact.Controller.gameObject, contact.Trigger, enter);
     }
 
-    private static void Send(GameObject receiver, Collider other, bool enter)
+    private void Send(GameObject receiver, Collider other, bool enter)
     {
-        Receivers.Clear();
+        receivers.Clear();
         var components = receiver.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Behaviour b && b.isActiveAndEnabled)
             {
-                Receivers.Add(b);
+                receivers.Add(b);
             }
         }
 
-        for (var i = 0; i < Receivers.Count; i++)
+        for (var i = 0; i < receivers.Count; i++)
         {
-            var b = Receivers[i];
+            var b = receivers[i];
             if (!b.isActiveAndEnabled)
             {
                 continue;
@@ -189,7 +179,7 @@ internal static class PhysicsWorld
             }
         }
 
-        Receivers.Clear();
+        receivers.Clear();
     }
 
     private readonly record struct Contact(Collider Trigger, CharacterController Controller);

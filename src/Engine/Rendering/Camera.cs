@@ -8,7 +8,7 @@ public sealed class Camera : Behaviour
     public float farClipPlane = 500f;
     public Color backgroundColor = new(0.55f, 0.75f, 0.9f);
 
-    public static RenderRegistry<Camera> Enabled { get; } = new();
+    public static EnabledComponents<Camera> Enabled => EnabledComponents<Camera>.OfWorld;
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? main

@@ -14,7 +14,7 @@ public sealed class Label : Behaviour
     public TextAnchor alignment = TextAnchor.MiddleCenter;
     public bool outline = true;
 
-    public static RenderRegistry<Label> Enabled { get; } = new();
+    public static EnabledComponents<Label> Enabled => EnabledComponents<Label>.OfWorld;
 
     protected internal override void OnEnable() => Enabled.Add(this);
 

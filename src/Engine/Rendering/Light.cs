@@ -7,7 +7,7 @@ public sealed class Light : Behaviour
     public float intensity = 1f;
     public Color ambient = new(0.35f, 0.35f, 0.4f);
 
-    public static RenderRegistry<Light> Enabled { get; } = new();
+    public static EnabledComponents<Light> Enabled => EnabledComponents<Light>.OfWorld;
 
     public Vector3 direction => transform.forward;
 

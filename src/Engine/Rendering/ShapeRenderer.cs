@@ -11,7 +11,7 @@ public sealed class ShapeRenderer : Behaviour
     public Vector3 size = Vector3.One;
     public Vector3 offset = Vector3.Zero;
 
-    public static RenderRegistry<ShapeRenderer> Enabled { get; } = new();
+    public static EnabledComponents<ShapeRenderer> Enabled => EnabledComponents<ShapeRenderer>.OfWorld;
 
     protected internal override void OnEnable() => Enabled.Add(this);
 

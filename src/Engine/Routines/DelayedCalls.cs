@@ -1,48 +1,48 @@
 namespace Pelimo.Engine;
 
 /// <summary>Calls scheduled by key on a behaviour, due after seconds of scaled time.</summary>
-internal static class DelayedCalls
+internal sealed class DelayedCalls
 {
-    private static readonly List<Call> Pending = new();
+    private readonly List<Call> pending = new();
 
-    public static void Schedule(Behaviour owner, string key, Action action, float delay)
+    public void Schedule(Behaviour owner, string key, Action action, float delay)
     {
         Cancel(owner, key);
-        Pending.Add(new Call(owner, key, action, Time.timeAsDouble + Math.Max(0f, delay)));
+        pending.Add(new Call(owner, key, action, Time.timeAsDouble + Math.Max(0f, delay)));
     }
 
-    public static void Cancel(Behaviour owner, string key)
+    public void Cancel(Behaviour owner, string key)
     {
-        for (var i = Pending.Count - 1; i >= 0; i--)
+        for (var i = pending.Count - 1; i >= 0; i--)
         {
-            if (ReferenceEquals(Pending[i].Owner, owner) && Pending[i].Key == key)
+            if (ReferenceEquals(pending[i].Owner, owner) && pending[i].Key == key)
             {
-                Pending.RemoveAt(i);
+                pending.RemoveAt(i);
             }
         }
     }
 
-    public static void CancelAll(Behaviour owner) => Pending.RemoveAll(c => ReferenceEquals(c.Owner, owner));
+    public void CancelAll(Behaviour owner) => pending.RemoveAll(c => ReferenceEquals(c.Owner, owner));
 
-    public static bool IsScheduled(Behaviour owner, string key) => Pending.Exists(c => ReferenceEquals(c.Owner, owner) && c.Key == key);
+    public bool IsScheduled(Behaviour owner, string key) => pending.Exists(c => ReferenceEquals(c.Owner, owner) && c.Key == key);
 
-    public static void Pass()
+    public void Pass()
     {
-        if (Pending.Count == 0)
+        if (pending.Count == 0)
         {
             return;
         }
 
         var now = Time.timeAsDouble + ClockTolerance.Seconds;
-        for (var i = 0; i < Pending.Count; i++)
+        for (var i = 0; i < pending.Count; i++)
         {
-            var call = Pending[i];
+            var call = pending[i];
             if (call.Due > now)
             {
                 continue;
             }
 
-            Pending.RemoveAt(i);
+            pending.RemoveAt(i);
             i--;
             if (call.Owner.IsDestroyed)
             {
@@ -59,8 +59,6 @@ internal static class DelayedCalls
             }
         }
     }
-
-    public static void Reset() => Pending.Clear();
 
     private readonly record struct Call(Behaviour Owner, string Key, Action Action, double Due);
 }

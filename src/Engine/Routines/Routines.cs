@@ -3,15 +3,15 @@ using System.Collections;
 namespace Pelimo.Engine;
 
 /// <summary>Runs every routine of the loaded behaviours in the routine pass of each frame.</summary>
-internal static class Routines
+internal sealed class Routines
 {
-    private static readonly List<Routine> Active = new(256);
-    private static bool inPass;
-    private static int removed;
+    private readonly List<Routine> active = new(256);
+    private bool inPass;
+    private int removed;
 
-    public static int Count => Active.Count - removed;
+    public int Count => active.Count - removed;
 
-    public static Routine Start(Behaviour owner, IEnumerator body)
+    public Routine Start(Behaviour owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
         if (!owner.isActiveAndEnabled && !(owner.Awoken && owner.IsAttached && owner.gameObject.activeInHierarchy))
@@ -21,12 +21,12 @@ internal static class Routines
             return routine;
         }
 
-        Active.Add(routine);
+        active.Add(routine);
         Advance(routine);
         return routine;
     }
 
-    public static void Stop(Routine routine)
+    public void Stop(Routine routine)
     {
         if (!routine.IsRunning)
         {
@@ -46,11 +46,11 @@ internal static class Routines
         }
     }
 
-    public static void StopAll(Behaviour owner)
+    public void StopAll(Behaviour owner)
     {
-        for (var i = 0; i < Active.Count; i++)
+        for (var i = 0; i < active.Count; i++)
         {
-            var r = Active[i];
+            var r = active[i];
             if (r.IsRunning && ReferenceEquals(r.Owner, owner))
             {
                 Stop(r);
@@ -58,13 +58,13 @@ internal static class Routines
         }
     }
 
-    public static void Pass()
+    public void Pass()
     {
         inPass = true;
         var frame = Time.frameCount;
-        for (var i = 0; i < Active.Count; i++)
+        for (var i = 0; i < active.Count; i++)
         {
-            var r = Active[i];
+            var r = active[i];
             if (!r.IsRunning || r.LastStepFrame == frame)
             {
                 continue;
@@ -82,14 +82,7 @@ internal static class Routines
         Compact();
     }
 
-    public static void Reset()
-    {
-        Active.Clear();
-        removed = 0;
-        inPass = false;
-    }
-
-    private static void Advance(Routine routine)
+    private void Advance(Routine routine)
     {
         var frame = Time.frameCount;
         while (routine.IsRunning)
@@ -152,7 +145,7 @@ internal static class Routines
         }
     }
 
-    private static void Finish(Routine routine)
+    private void Finish(Routine routine)
     {
         if (!routine.IsRunning)
         {
@@ -168,14 +161,14 @@ internal static class Routines
         }
     }
 
-    private static void Compact()
+    private void Compact()
     {
         if (removed == 0)
         {
             return;
         }
 
-        Active.RemoveAll(static r => !r.IsRunning);
+        active.RemoveAll(static r => !r.IsRunning);
         removed = 0;
     }
 }

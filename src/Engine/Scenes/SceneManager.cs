@@ -7,28 +7,35 @@ namespace Pelimo.Engine;
 /// </summary>
 public static class SceneManager
 {
-    private static IReadOnlyList<SceneDefinition> buildList = [];
-
-    public static event Action<Scene, LoadSceneMode>? sceneLoaded;
-
-    public static event Action<Scene>? sceneUnloaded;
-
-    public static int sceneCountInBuildSettings => buildList.Count;
-
-    internal static IReadOnlyList<SceneDefinition> BuildList
+    public static event Action<Scene, LoadSceneMode>? sceneLoaded
     {
-        get => buildList;
-        set => buildList = value;
+        add => World.Current.SceneList.Loaded += value;
+        remove => World.Current.SceneList.Loaded -= value;
     }
 
-    public static Scene GetActiveScene() => Runtime.ActiveScene ?? throw new InvalidOperationException("No scene is loaded yet.");
+    public static event Action<Scene>? sceneUnloaded
+    {
+        add => World.Current.SceneList.Unloaded += value;
+        remove => World.Current.SceneList.Unloaded -= value;
+    }
+
+    public static int sceneCountInBuildSettings => BuildList.Count;
+
+    internal static IReadOnlyList<SceneDefinition> BuildList => World.Current.SceneList.BuildList;
+
+    public static Scene GetActiveScene() => World.Current.ActiveScene ?? throw new InvalidOperationException("No scene is loaded yet.");
 
     /// <summary>The name of the build list entry, or null when there is none at that index.</summary>
-    public static string? GetSceneNameByBuildIndex(int index) => index >= 0 && index < buildList.Count ? buildList[index].Name : null;
+    public static string? GetSceneNameByBuildIndex(int index)
+    {
+        var buildList = BuildList;
+        return index >= 0 && index < buildList.Count ? buildList[index].Name : null;
+    }
 
     /// <summary>The build index of a scene name, or -1 when the name is not in the build list.</summary>
     public static int GetBuildIndexByName(string name)
     {
+        var buildList = BuildList;
         for (var i = 0; i < buildList.Count; i++)
         {
             if (string.Equals(buildList[i].Name, name, StringComparison.Ordinal))
@@ -42,13 +49,14 @@ public static class SceneManager
 
     public static void LoadScene(int buildIndex)
     {
+        var buildList = BuildList;
         if (buildIndex < 0 || buildIndex >= buildList.Count)
         {
             Log.Error($"Scene #{buildIndex} is not in the build list ({buildList.Count} scenes); staying in the current scene.");
             return;
         }
 
-        Runtime.RequestSceneLoad(buildIndex);
+        World.Current.RequestSceneLoad(buildIndex);
     }
 
     public static void LoadScene(string name)
@@ -60,17 +68,16 @@ public static class SceneManager
             return;
         }
 
-        Runtime.RequestSceneLoad(index);
+        World.Current.RequestSceneLoad(index);
     }
 
-    internal static void RaiseLoaded(Scene scene) => sceneLoaded?.Invoke(scene, LoadSceneMode.Single);
-
-    internal static void RaiseUnloaded(Scene scene) => sceneUnloaded?.Invoke(scene);
-
-    internal static void Reset()
+    /// <summary>One world's build list and scene events.</summary>
+    internal sealed class State
     {
-        sceneLoaded = null;
-        sceneUnloaded = null;
-        buildList = [];
+        internal IReadOnlyList<SceneDefinition> BuildList { get; set; } = [];
+
+        internal Action<Scene, LoadSceneMode>? Loaded { get; set; }
+
+        internal Action<Scene>? Unloaded { get; set; }
     }
 }

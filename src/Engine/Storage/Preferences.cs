@@ -13,12 +13,9 @@ public static class Preferences
 {
     public const string FileName = "preferences.json";
 
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, Entry> Values = new(StringComparer.Ordinal);
-    private static string? filePath;
-    private static bool dirty;
+    private static State S => World.Current.Prefs;
 
-    private enum Kind
+    internal enum Kind
     {
         Int,
         Float,
@@ -43,53 +40,55 @@ public static class Preferences
 
     public static bool HasKey(string key)
     {
-        lock (Gate)
+        lock (S.Gate)
         {
-            return Values.ContainsKey(key);
+            return S.Values.ContainsKey(key);
         }
     }
 
     public static void DeleteKey(string key)
     {
-        lock (Gate)
+        lock (S.Gate)
         {
-            dirty |= Values.Remove(key);
+            S.dirty |= S.Values.Remove(key);
         }
     }
 
     public static void DeleteAll()
     {
-        lock (Gate)
+        lock (S.Gate)
         {
-            dirty |= Values.Count > 0;
-            Values.Clear();
+            S.dirty |= S.Values.Count > 0;
+            S.Values.Clear();
         }
     }
 
     /// <summary>Every key in the store, in no particular order.</summary>
     public static IReadOnlyList<string> Keys()
     {
-        lock (Gate)
+        lock (S.Gate)
         {
-            return Values.Keys.ToArray();
+            return S.Values.Keys.ToArray();
         }
     }
 
     /// <summary>Writes the store to its file when anything changed since the last write.</summary>
-    public static void Save()
+    public static void Save() => Save(World.Current.Prefs);
+
+    internal static void Save(State s)
     {
         string json;
         string path;
-        lock (Gate)
+        lock (s.Gate)
         {
-            if (!dirty || filePath is null)
+            if (!s.dirty || s.filePath is null)
             {
                 return;
             }
 
-            json = Serialize();
-            path = filePath;
-            dirty = false;
+            json = Serialize(s);
+            path = s.filePath;
+            s.dirty = false;
         }
 
         try
@@ -98,9 +97,9 @@ public static class Preferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            lock (Gate)
+            lock (s.Gate)
             {
-                dirty = true;
+                s.dirty = true;
             }
 
             Log.Warning($"[Preferences] Could not write {path}: {e.Message}");
@@ -108,14 +107,14 @@ public static class Preferences
     }
 
     /// <summary>Loads the store of a data folder; a damaged file is kept aside as ".corrupt" and the store starts empty.</summary>
-    internal static void Load(string folder)
+    internal static void Load(State s, string folder)
     {
-        lock (Gate)
+        lock (s.Gate)
         {
-            Values.Clear();
-            dirty = false;
-            filePath = Path.Combine(folder, FileName);
-            if (!File.Exists(filePath))
+            s.Values.Clear();
+            s.dirty = false;
+            s.filePath = Path.Combine(folder, FileName);
+            if (!File.Exists(s.filePath))
             {
                 return;
             }
@@ -123,7 +122,7 @@ public static class Preferences
             try
             {
                 // Some editors save with a byte-order mark; the parser takes none, the file is still valid.
-                var bytes = File.ReadAllBytes(filePath).AsMemory();
+                var bytes = File.ReadAllBytes(s.filePath).AsMemory();
                 if (bytes.Span.StartsWith(Encoding.UTF8.Preamble))
                 {
                     bytes = bytes[Encoding.UTF8.Preamble.Length..];
@@ -139,52 +138,42 @@ public static class Preferences
                         "s" => Kind.String,
                         var other => throw new JsonException($"unknown type '{other}' of key '{property.Name}'"),
                     };
-                    Values[property.Name] = new Entry(kind, property.Value.GetProperty("v").GetString() ?? string.Empty);
+                    s.Values[property.Name] = new Entry(kind, property.Value.GetProperty("v").GetString() ?? string.Empty);
                 }
             }
             catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or IOException)
             {
-                Values.Clear();
-                var aside = filePath + ".corrupt";
+                s.Values.Clear();
+                var aside = s.filePath + ".corrupt";
                 try
                 {
-                    File.Copy(filePath, aside, overwrite: true);
+                    File.Copy(s.filePath, aside, overwrite: true);
                 }
                 catch (IOException)
                 {
                     // Keeping the copy is a courtesy; the warning below still names the file.
                 }
 
-                Log.Warning($"[Preferences] {filePath} could not be read ({e.Message}); kept it as {aside} and started with empty preferences.");
+                Log.Warning($"[Preferences] {s.filePath} could not be read ({e.Message}); kept it as {aside} and started with empty preferences.");
             }
-        }
-    }
-
-    internal static void Reset()
-    {
-        lock (Gate)
-        {
-            Values.Clear();
-            filePath = null;
-            dirty = false;
         }
     }
 
     private static void Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate)
+        lock (S.Gate)
         {
-            Values[key] = entry;
-            dirty = true;
+            S.Values[key] = entry;
+            S.dirty = true;
         }
     }
 
     private static bool TryGet(string key, Kind kind, out string text)
     {
-        lock (Gate)
+        lock (S.Gate)
         {
-            if (Values.TryGetValue(key, out var entry) && entry.Kind == kind)
+            if (S.Values.TryGetValue(key, out var entry) && entry.Kind == kind)
             {
                 text = entry.Text;
                 return true;
@@ -195,13 +184,13 @@ public static class Preferences
         return false;
     }
 
-    private static string Serialize()
+    private static string Serialize(State s)
     {
         using var stream = new MemoryStream();
         using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            foreach (var (key, entry) in Values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var (key, entry) in s.Values.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
                 writer.WriteStartObject(key);
                 writer.WriteString("t", entry.Kind switch { Kind.Int => "i", Kind.Float => "f", _ => "s" });
@@ -215,5 +204,14 @@ public static class Preferences
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    private readonly record struct Entry(Kind Kind, string Text);
+    internal readonly record struct Entry(Kind Kind, string Text);
+
+    /// <summary>One world's store and where it is written.</summary>
+    internal sealed class State
+    {
+        internal readonly object Gate = new();
+        internal readonly Dictionary<string, Entry> Values = new(StringComparer.Ordinal);
+        internal string? filePath;
+        internal bool dirty;
+    }
 }

@@ -113,16 +113,16 @@ public abstract partial class Tween
     public static int KillTweensOf(object target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return TweenRunner.KillTweensOf(target);
+        return World.Current.TweenRunner.KillTweensOf(target);
     }
 
     /// <summary>Kills every running tween, without completion callbacks.</summary>
-    public static void KillAll() => TweenRunner.KillAll();
+    public static void KillAll() => World.Current.TweenRunner.KillAll();
 
     private static T Run<T>(T tween)
         where T : Tween
     {
-        TweenRunner.Add(tween);
+        World.Current.TweenRunner.Add(tween);
         return tween;
     }
 

@@ -1,32 +1,32 @@
 namespace Pelimo.Engine;
 
 /// <summary>Advances every running top-level tween once a frame, after the routines and before the animators.</summary>
-internal static class TweenRunner
+internal sealed class TweenRunner
 {
-    private static readonly List<Tween> Running = new(1024);
+    private readonly List<Tween> running = new(1024);
     private static readonly Predicate<Tween> Finished = static t => t.IsKilled || t.IsComplete || t.Parent is not null;
 
-    public static int Count => Running.Count;
+    public int Count => running.Count;
 
-    public static void Add(Tween tween) => Running.Add(tween);
+    public void Add(Tween tween) => running.Add(tween);
 
     /// <summary>
     /// Tweens made during the pass (in completion callbacks) are appended behind the ones being
     /// advanced and start on the next frame, so a tween that restarts itself on completion cannot
     /// spin within one frame.
     /// </summary>
-    public static void Pass()
+    public void Pass()
     {
-        if (Running.Count == 0)
+        if (running.Count == 0)
         {
             return;
         }
 
         var delta = (double)Time.deltaTime;
-        var count = Running.Count;
+        var count = running.Count;
         for (var i = 0; i < count; i++)
         {
-            var tween = Running[i];
+            var tween = running[i];
             if (tween.IsKilled || tween.IsComplete || tween.Parent is not null)
             {
                 continue;
@@ -58,15 +58,15 @@ internal static class TweenRunner
             }
         }
 
-        Running.RemoveAll(Finished);
+        running.RemoveAll(Finished);
     }
 
-    public static int KillTweensOf(object target)
+    public int KillTweensOf(object target)
     {
         var killed = 0;
-        for (var i = 0; i < Running.Count; i++)
+        for (var i = 0; i < running.Count; i++)
         {
-            var tween = Running[i];
+            var tween = running[i];
             if (tween.IsActive && tween.Parent is null && Animates(tween, target))
             {
                 tween.Kill();
@@ -77,20 +77,14 @@ internal static class TweenRunner
         return killed;
     }
 
-    public static void KillAll()
+    public void KillAll()
     {
-        for (var i = 0; i < Running.Count; i++)
+        for (var i = 0; i < running.Count; i++)
         {
-            Running[i].Kill();
+            running[i].Kill();
         }
     }
 
-    public static void Reset()
-    {
-        KillAll();
-        Running.Clear();
-    }
-
-    private static bool Animates(Tween tween, object target) =>
+    private bool Animates(Tween tween, object target) =>
         ReferenceEquals(tween.Target, target) || (tween is Sequence sequence && sequence.Animates(target));
 }

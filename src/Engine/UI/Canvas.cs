@@ -9,8 +9,8 @@ namespace Pelimo.Engine;
 /// </summary>
 public sealed class Canvas : InterfaceBehaviour
 {
-    private static readonly List<Canvas> Roots = new(8);
-    private static readonly List<Graphic> Drawn = new(512);
+    private static readonly WorldLocal<List<Canvas>> RootLists = new(static () => new List<Canvas>(8));
+    private static readonly WorldLocal<List<Graphic>> DrawnLists = new(static () => new List<Graphic>(512));
 
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
 
@@ -20,16 +20,20 @@ public sealed class Canvas : InterfaceBehaviour
     /// <summary>The camera a world panel is seen and clicked through; the main camera when unset.</summary>
     public Camera? worldCamera;
 
-    public static RenderRegistry<Canvas> Enabled { get; } = new();
+    public static EnabledComponents<Canvas> Enabled => EnabledComponents<Canvas>.OfWorld;
 
     /// <summary>Screen pixels per canvas unit, from the last interface pass.</summary>
     public float scaleFactor { get; private set; } = 1f;
 
     /// <summary>Every graphic that the last pass will draw, in draw order; the last one lies on top.</summary>
-    public static IReadOnlyList<Graphic> DrawOrder => Drawn;
+    public static IReadOnlyList<Graphic> DrawOrder => DrawnLists.Value;
 
     /// <summary>The root canvases of the last pass, in draw order.</summary>
-    public static IReadOnlyList<Canvas> RootOrder => Roots;
+    public static IReadOnlyList<Canvas> RootOrder => RootLists.Value;
+
+    private static List<Canvas> Roots => RootLists.Value;
+
+    private static List<Graphic> Drawn => DrawnLists.Value;
 
     public bool isRootCanvas => ParentCanvas() is null;
 
@@ -74,13 +78,6 @@ public sealed class Canvas : InterfaceBehaviour
         {
             Roots[i].LayOut();
         }
-    }
-
-    internal static void Reset()
-    {
-        Enabled.Clear();
-        Roots.Clear();
-        Drawn.Clear();
     }
 
     protected internal override void OnEnable() => Enabled.Add(this);

@@ -6,8 +6,15 @@ namespace Pelimo.Engine;
 /// </summary>
 internal static class HierarchyOrder
 {
-    private static readonly List<Transform> ChainA = new(16);
-    private static readonly List<Transform> ChainB = new(16);
+    // Scratch for one comparison; one pair per thread, so hosts on two threads never share it.
+    [ThreadStatic]
+    private static List<Transform>? chainA;
+    [ThreadStatic]
+    private static List<Transform>? chainB;
+
+    private static List<Transform> ChainA => chainA ??= new List<Transform>(16);
+
+    private static List<Transform> ChainB => chainB ??= new List<Transform>(16);
 
     public static int Compare(Transform a, Transform b)
     {

@@ -9,17 +9,8 @@ namespace Pelimo.Engine;
 /// </summary>
 public static class PointerSystem
 {
-    private static readonly PointerEventData EventData = new();
-    private static readonly List<FloatingJoystick> Joysticks = new(2);
-
-    private static GameObject? pressed;
-    private static Behaviour? upHandler;
-    private static Behaviour? dragHandler;
-    private static Behaviour? clickHandler;
-    private static Vector2 lastPosition;
-
     /// <summary>The object that took the current press, while the pointer is held.</summary>
-    public static GameObject? pressedObject => pressed is { IsDestroyed: false } p ? p : null;
+    public static GameObject? pressedObject => World.Current.Pointer.PressedObject;
 
     /// <summary>The top-most raycast target under a screen point, as laid out by the last interface pass.</summary>
     public static Graphic? Raycast(Vector2 screenPoint)
@@ -58,105 +49,6 @@ public static class PointerSystem
         return null;
     }
 
-    internal static void Register(FloatingJoystick joystick) => Joysticks.Add(joystick);
-
-    internal static void Unregister(FloatingJoystick joystick) => Joysticks.Remove(joystick);
-
-    internal static void Process()
-    {
-        Canvas.ForceUpdateCanvases();
-        var position = Input.pointerPosition;
-        if (Input.GetPointerDown())
-        {
-            Press(position);
-        }
-
-        if (pressed is not null && position != lastPosition && (Input.GetPointer() || Input.GetPointerUp()))
-        {
-            Fill(position);
-            if (Alive(dragHandler) is IDragHandler drag)
-            {
-                Call(dragHandler!, drag, static (h, d) => h.OnDrag(d));
-            }
-        }
-
-        lastPosition = position;
-        if (Input.GetPointerUp() && pressed is not null)
-        {
-            Release(position);
-        }
-
-        for (var i = 0; i < Joysticks.Count; i++)
-        {
-            Joysticks[i].FeedAxes();
-        }
-    }
-
-    internal static void Reset()
-    {
-        pressed = null;
-        upHandler = null;
-        dragHandler = null;
-        clickHandler = null;
-        lastPosition = Vector2.Zero;
-        Joysticks.Clear();
-        EventData.pointerPress = null;
-        EventData.pressEventCamera = null;
-    }
-
-    private static void Press(Vector2 position)
-    {
-        var hit = Raycast(position);
-        pressed = hit is null ? null : hit.gameObject;
-        lastPosition = position;
-        EventData.pressPosition = position;
-        EventData.pointerPress = pressed;
-        EventData.pressEventCamera = hit is null || hit.canvas is null ? null : hit.canvas.EventCamera;
-        Fill(position);
-        if (pressed is null)
-        {
-            upHandler = dragHandler = clickHandler = null;
-            return;
-        }
-
-        var down = FindHandler<IPointerDownHandler>(pressed);
-        upHandler = FindHandler<IPointerUpHandler>(pressed);
-        dragHandler = FindHandler<IDragHandler>(pressed);
-        clickHandler = FindHandler<IPointerClickHandler>(pressed);
-        if (down is IPointerDownHandler downHandler)
-        {
-            Call(down, downHandler, static (h, d) => h.OnPointerDown(d));
-        }
-    }
-
-    private static void Release(Vector2 position)
-    {
-        Fill(position);
-        if (Alive(upHandler) is IPointerUpHandler up)
-        {
-            Call(upHandler!, up, static (h, d) => h.OnPointerUp(d));
-        }
-
-        if (Alive(clickHandler) is IPointerClickHandler click)
-        {
-            var hit = Raycast(position);
-            if (hit is not null && ReferenceEquals(FindHandler<IPointerClickHandler>(hit.gameObject), clickHandler))
-            {
-                Call(clickHandler!, click, static (h, d) => h.OnPointerClick(d));
-            }
-        }
-
-        pressed = null;
-        upHandler = dragHandler = clickHandler = null;
-        EventData.pointerPress = null;
-    }
-
-    private static void Fill(Vector2 position)
-    {
-        EventData.delta = position - EventData.position;
-        EventData.position = position;
-    }
-
     private static Behaviour? Alive(Behaviour? handler) => handler is { IsDestroyed: false } h && h.isActiveAndEnabled ? h : null;
 
     /// <summary>The nearest enabled behaviour on the object or its parents that handles <typeparamref name="T"/>.</summary>
@@ -178,15 +70,117 @@ public static class PointerSystem
         return null;
     }
 
-    private static void Call<T>(Behaviour owner, T handler, Action<T, PointerEventData> send)
+    /// <summary>One world's press in progress and its on-screen joysticks.</summary>
+    internal sealed class State
     {
-        try
+        private readonly PointerEventData eventData = new();
+        private readonly List<FloatingJoystick> joysticks = new(2);
+
+        private GameObject? pressed;
+        private Behaviour? upHandler;
+        private Behaviour? dragHandler;
+        private Behaviour? clickHandler;
+        private Vector2 lastPosition;
+
+        internal GameObject? PressedObject => pressed is { IsDestroyed: false } p ? p : null;
+
+        internal void Register(FloatingJoystick joystick) => joysticks.Add(joystick);
+
+        internal void Unregister(FloatingJoystick joystick) => joysticks.Remove(joystick);
+
+        internal void Process()
         {
-            send(handler, EventData);
+            Canvas.ForceUpdateCanvases();
+            var position = Input.pointerPosition;
+            if (Input.GetPointerDown())
+            {
+                Press(position);
+            }
+
+            if (pressed is not null && position != lastPosition && (Input.GetPointer() || Input.GetPointerUp()))
+            {
+                Fill(position);
+                if (Alive(dragHandler) is IDragHandler drag)
+                {
+                    Call(dragHandler!, drag, static (h, d) => h.OnDrag(d));
+                }
+            }
+
+            lastPosition = position;
+            if (Input.GetPointerUp() && pressed is not null)
+            {
+                Release(position);
+            }
+
+            for (var i = 0; i < joysticks.Count; i++)
+            {
+                joysticks[i].FeedAxes();
+            }
         }
-        catch (Exception e)
+
+        private void Press(Vector2 position)
         {
-            Log.Exception(e, owner);
+            var hit = Raycast(position);
+            pressed = hit is null ? null : hit.gameObject;
+            lastPosition = position;
+            eventData.pressPosition = position;
+            eventData.pointerPress = pressed;
+            eventData.pressEventCamera = hit is null || hit.canvas is null ? null : hit.canvas.EventCamera;
+            Fill(position);
+            if (pressed is null)
+            {
+                upHandler = dragHandler = clickHandler = null;
+                return;
+            }
+
+            var down = FindHandler<IPointerDownHandler>(pressed);
+            upHandler = FindHandler<IPointerUpHandler>(pressed);
+            dragHandler = FindHandler<IDragHandler>(pressed);
+            clickHandler = FindHandler<IPointerClickHandler>(pressed);
+            if (down is IPointerDownHandler downHandler)
+            {
+                Call(down, downHandler, static (h, d) => h.OnPointerDown(d));
+            }
+        }
+
+        private void Release(Vector2 position)
+        {
+            Fill(position);
+            if (Alive(upHandler) is IPointerUpHandler up)
+            {
+                Call(upHandler!, up, static (h, d) => h.OnPointerUp(d));
+            }
+
+            if (Alive(clickHandler) is IPointerClickHandler click)
+            {
+                var hit = Raycast(position);
+                if (hit is not null && ReferenceEquals(FindHandler<IPointerClickHandler>(hit.gameObject), clickHandler))
+                {
+                    Call(clickHandler!, click, static (h, d) => h.OnPointerClick(d));
+                }
+            }
+
+            pressed = null;
+            upHandler = dragHandler = clickHandler = null;
+            eventData.pointerPress = null;
+        }
+
+        private void Fill(Vector2 position)
+        {
+            eventData.delta = position - eventData.position;
+            eventData.position = position;
+        }
+
+        private void Call<T>(Behaviour owner, T handler, Action<T, PointerEventData> send)
+        {
+            try
+            {
+                send(handler, eventData);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, owner);
+            }
         }
     }
 }

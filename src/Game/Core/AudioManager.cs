@@ -38,8 +38,10 @@ public sealed class AudioManager : Behaviour
     private float originalBGMVolume;
     private double lastBackPressedTime = -10;
 
+    private static readonly WorldLocal<AudioManager?> Instances = new();
+
     /// <summary>The sound service of the run.</summary>
-    public static AudioManager? Instance { get; private set; }
+    public static AudioManager? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     private Dictionary<AudioID, AudioData>? SFXLookup { get; set; }
 

@@ -16,8 +16,10 @@ public sealed class PoolManager : Behaviour
 
     private readonly Dictionary<string, Queue<GameObject>> poolDictionary = new(StringComparer.Ordinal);
 
+    private static readonly WorldLocal<PoolManager?> Instances = new();
+
     /// <summary>The pool manager of the current restaurant; the last one created.</summary>
-    public static PoolManager? Instance { get; private set; }
+    public static PoolManager? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     /// <summary>An active object of the pool <paramref name="key"/>, placed where it was returned; null when no pool has that key.</summary>
     public GameObject? SpawnObject(string key)

@@ -71,8 +71,10 @@ public sealed partial class RestaurantManager : Behaviour
 
     private long totalMoney;
 
+    private static readonly WorldLocal<RestaurantManager?> Instances = new();
+
     /// <summary>The manager of the current restaurant scene; replaced by the next restaurant's.</summary>
-    public static RestaurantManager? Instance { get; private set; }
+    public static RestaurantManager? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     /// <summary>Raised after every upgrade purchase.</summary>
     public event Action? OnUpgrade;

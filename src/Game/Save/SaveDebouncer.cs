@@ -22,8 +22,10 @@ public sealed class SaveDebouncer : Behaviour
     private bool saving;
     private CancellationTokenSource? cts;
 
+    private static readonly WorldLocal<SaveDebouncer?> Instances = new();
+
     /// <summary>The debouncer of this run; null once its object is destroyed, and callers then request nothing.</summary>
-    public static SaveDebouncer? Instance { get; private set; }
+    public static SaveDebouncer? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     /// <summary>A background save is running.</summary>
     public bool IsSaving => saving;

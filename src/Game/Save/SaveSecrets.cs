@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Pelimo.Engine;
 
 namespace Orvane.Tamsel;
 
@@ -10,7 +11,12 @@ namespace Orvane.Tamsel;
 /// </summary>
 internal sealed class SaveSecrets
 {
-    private static SaveSecrets current = new(BuildSettings.AppSecret, BuildSettings.SaltSuffix, BuildSettings.LibraryName);
+    private static readonly SaveSecrets Build = new(BuildSettings.AppSecret, BuildSettings.SaltSuffix, BuildSettings.LibraryName);
+
+    // Settings put in place by a test belong to its own run, or, set before the run starts, to
+    // the runs its code flow starts: tests running side by side never mix pass phrases.
+    private static readonly WorldLocal<SaveSecrets?> PerWorld = new();
+    private static readonly AsyncLocal<SaveSecrets?> ForNextRun = new();
 
     internal SaveSecrets(string appSecret, string saltSuffix, string libraryName)
     {
@@ -20,7 +26,24 @@ internal sealed class SaveSecrets
     }
 
     /// <summary>The settings in force; read once per operation so that a write uses one set throughout.</summary>
-    internal static SaveSecrets Current => Volatile.Read(ref current);
+    internal static SaveSecrets Current
+    {
+        get
+        {
+            if (!PerWorld.TryGetValue(out var chosen))
+            {
+                return ForNextRun.Value ?? Build;
+            }
+
+            if (chosen is null)
+            {
+                chosen = ForNextRun.Value ?? Build;
+                PerWorld.Value = chosen;
+            }
+
+            return chosen;
+        }
+    }
 
     /// <summary>The UTF-8 bytes of the pass phrase.</summary>
     internal byte[] Password { get; }
@@ -30,6 +53,19 @@ internal sealed class SaveSecrets
 
     internal string LibraryName { get; }
 
-    /// <summary>Replaces the settings for the rest of the process; the key cache follows on the next write.</summary>
-    internal static void Use(SaveSecrets secrets) => Volatile.Write(ref current, secrets);
+    /// <summary>
+    /// Replaces the settings of the running world, or, where none runs yet, of the runs the
+    /// calling code starts next; the key cache follows on the next write.
+    /// </summary>
+    internal static void Use(SaveSecrets secrets)
+    {
+        if (PerWorld.TryGetValue(out _))
+        {
+            PerWorld.Value = secrets;
+        }
+        else
+        {
+            ForNextRun.Value = secrets;
+        }
+    }
 }

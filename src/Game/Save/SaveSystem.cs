@@ -36,11 +36,16 @@ public static class SaveSystem
     // path's temp file have one writer at a time, and a write that finds it taken waits its turn.
     private static readonly Lock WriteLock = new();
 
-    // The newest snapshot written, or being written, to each path, by the sequence number taken
-    // when the snapshot was made. Guarded by the write lock.
-    private static readonly Dictionary<string, long> NewestWritten = new(StringComparer.Ordinal);
+    // A probe set before a run starts (a test watching the run's first write) waits, on the code
+    // flow that set it, for the runs that flow starts.
+    private static readonly AsyncLocal<Action<WriteStage, string>?> ProbeForNextRun = new();
 
-    private static long lastSequence;
+    // The snapshot numbers and the newest snapshot written, or being written, to each path are
+    // the run's own: a later run in the same process numbers from 1 again without its writes
+    // being taken for older ones. The map is guarded by the write lock. A file written where no
+    // run is going (a tool, a test seeding a data folder) counts on its own.
+    private static readonly WorldLocal<RunWrites> RunsWrites = new(static () => new RunWrites { Probe = ProbeForNextRun.Value });
+    private static readonly RunWrites OutsideRuns = new();
 
     private static byte[]? cachedEncKey;
     private static byte[]? cachedMacKey;
@@ -67,7 +72,21 @@ public static class SaveSystem
     }
 
     /// <summary>Tests watch the stages of a write here, and hold or fail one on cue.</summary>
-    internal static Action<WriteStage, string>? WriteProbe { get; set; }
+    internal static Action<WriteStage, string>? WriteProbe
+    {
+        get => RunsWrites.TryGetValue(out var run) ? run.Probe : ProbeForNextRun.Value;
+        set
+        {
+            if (RunsWrites.TryGetValue(out var run))
+            {
+                run.Probe = value;
+            }
+            else
+            {
+                ProbeForNextRun.Value = value;
+            }
+        }
+    }
 
     /// <summary>The record saved under <paramref name="fileName"/>, or null: a missing, unreadable or unmigratable file logs and yields null.</summary>
     public static T? LoadData<T>(string fileName)
@@ -133,7 +152,7 @@ public static class SaveSystem
     /// The number of a snapshot about to be made, taken on the thread that makes it: a write
     /// started later from an older snapshot can then be told apart and dropped.
     /// </summary>
-    internal static long TakeSequence() => Interlocked.Increment(ref lastSequence);
+    internal static long TakeSequence() => Interlocked.Increment(ref Writes.LastSequence);
 
     public static void SaveData<T>(T data, string fileName)
         where T : RestaurantData => SaveDataAtPath(data, PathOf(fileName));
@@ -215,28 +234,29 @@ public static class SaveSystem
     private static void WriteEncrypted<T>(T data, string path, bool createBackup, long sequence, CancellationToken token)
         where T : RestaurantData
     {
-        WriteProbe?.Invoke(WriteStage.WaitingForLock, path);
+        var run = Writes;
+        run.Probe?.Invoke(WriteStage.WaitingForLock, path);
         lock (WriteLock)
         {
             // Checked under the lock: a background write that was queued behind the quit-time
             // write must not land after it with an older copy of the record.
             if (token.IsCancellationRequested)
             {
-                WriteProbe?.Invoke(WriteStage.Cancelled, path);
+                run.Probe?.Invoke(WriteStage.Cancelled, path);
                 token.ThrowIfCancellationRequested();
             }
 
             // Nor one queued behind the write made at a pause or a restaurant change.
             var key = Path.GetFullPath(path);
-            if (NewestWritten.TryGetValue(key, out var newest) && sequence < newest)
+            if (run.NewestWritten.TryGetValue(key, out var newest) && sequence < newest)
             {
-                WriteProbe?.Invoke(WriteStage.Superseded, path);
+                run.Probe?.Invoke(WriteStage.Superseded, path);
                 return;
             }
 
-            NewestWritten[key] = sequence;
+            run.NewestWritten[key] = sequence;
 
-            WriteProbe?.Invoke(WriteStage.Writing, path);
+            run.Probe?.Invoke(WriteStage.Writing, path);
             var secrets = SaveSecrets.Current;
             var payload = SerializeToBinary(data, secrets);
             EnsureKeys(secrets);
@@ -251,7 +271,7 @@ public static class SaveSystem
                     File.Copy(path, path + ".bak", overwrite: true);
                 }
 
-                WriteProbe?.Invoke(WriteStage.Replacing, path);
+                run.Probe?.Invoke(WriteStage.Replacing, path);
                 File.Move(temp, path, overwrite: true);
             }
             catch
@@ -310,4 +330,27 @@ public static class SaveSystem
 
     private static bool IsDefault<T>(T value)
         where T : class => value is null;
+
+
+    private static RunWrites Writes
+    {
+        get
+        {
+            if (RunsWrites.TryGetValue(out var run))
+            {
+                return run;
+            }
+
+            OutsideRuns.Probe = ProbeForNextRun.Value;
+            return OutsideRuns;
+        }
+    }
+
+    private sealed class RunWrites
+    {
+        internal readonly Dictionary<string, long> NewestWritten = new(StringComparer.Ordinal);
+        internal long LastSequence;
+
+        internal Action<WriteStage, string>? Probe { get; set; }
+    }
 }

@@ -10,22 +10,23 @@ internal static class StoreLink
 {
     internal const string SettingName = "PELIMO_STORE_LINK";
 
-    private static string configured = BuildSettings.StoreLink;
-    private static int warnedRun = -1;
+    private static readonly WorldLocal<string> Configured = new(static () => BuildSettings.StoreLink);
+    private static readonly WorldLocal<bool> Warned = new();
 
     /// <summary>The link to share, or null when the setting is missing or refused.</summary>
     internal static string? Current
     {
         get
         {
+            var configured = Configured.Value;
             if (TryAccept(configured, out var link))
             {
                 return link;
             }
 
-            if (warnedRun != Application.runNumber)
+            if (!Warned.Value)
             {
-                warnedRun = Application.runNumber;
+                Warned.Value = true;
                 Log.Warning(string.IsNullOrWhiteSpace(configured)
                     ? $"[ShareButton] No store link is set; sharing sends the text without one. Set the build setting {SettingName} to the store page's https link."
                     : $"[ShareButton] The build setting {SettingName} is not an absolute https link; sharing sends the text without it. Set it to the store page's https link.");
@@ -36,7 +37,7 @@ internal static class StoreLink
     }
 
     /// <summary>Puts another value of the setting in place, as a build with it would; for tests.</summary>
-    internal static void Use(string value) => configured = value ?? string.Empty;
+    internal static void Use(string value) => Configured.Value = value ?? string.Empty;
 
     /// <summary>True for an absolute https link with a host; <paramref name="link"/> is its escaped form.</summary>
     internal static bool TryAccept(string? value, out string link)

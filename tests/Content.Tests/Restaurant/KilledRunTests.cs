@@ -54,6 +54,18 @@ public sealed class KilledRunTests : IDisposable
     private void LetTheDebouncedSaveLand()
     {
         run.Host.StepSeconds(12);
-        Assert.True(run.Host.StepUntil(() => !SaveDebouncer.Instance!.IsSaving, 600), "the debounced save never ended");
+
+        // The write runs on a worker thread, and a request made meanwhile starts another when it
+        // ends: frames step in no time, so on a machine busy with other tests a count of frames
+        // alone can run out before the writes do. Each write gets its wait.
+        var debouncer = SaveDebouncer.Instance!;
+        for (var write = 0; write < 10 && debouncer.IsSaving; write++)
+        {
+            var save = debouncer.BackgroundSave;
+            Assert.True(save is null || ((IAsyncResult)save).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(60)), "a debounced save did not end");
+            run.Host.Step();
+        }
+
+        Assert.False(debouncer.IsSaving, "the debounced save never ended");
     }
 }

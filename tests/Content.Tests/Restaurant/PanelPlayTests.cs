@@ -11,7 +11,6 @@ public sealed class PanelPlayTests : IDisposable
     public void Dispose()
     {
         run.Dispose();
-        StoreLink.Use(string.Empty);
     }
 
     private static GameObject Panel(string name) => EngineObject.FindObjectsOfType<RectTransform>(includeInactive: true).Single(r => r.name == name).gameObject;
@@ -56,8 +55,8 @@ public sealed class PanelPlayTests : IDisposable
     [Fact]
     public void The_gear_opens_the_settings_where_sound_switches_off_and_the_game_is_shared_and_the_map_button_opens_the_map()
     {
-        StoreLink.Use("https://store.example/details?id=com.pelimo.dash");
         run.Start();
+        StoreLink.Use("https://store.example/details?id=com.pelimo.dash");
         var window = EngineObject.FindObjectsOfType<SettingsWindow>(includeInactive: true).Single();
         Assert.False(window.gameObject.activeSelf);
 

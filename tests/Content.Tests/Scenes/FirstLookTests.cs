@@ -12,7 +12,6 @@ public sealed class FirstLookTests : IDisposable
 
     public FirstLookTests()
     {
-        Screen.SetSize(1280, 720);
         host = new HeadlessHost(BuildList.Scenes, startScene: Restaurant01Scene.Name, startupAssemblies: BuildList.StartupAssemblies);
         host.Step();
     }

@@ -99,7 +99,6 @@ public sealed class SamplesSceneTests : IDisposable
 
     private void Open(string scene)
     {
-        Screen.SetSize(1280, 720);
         host = new HeadlessHost(BuildList.ForStart(scene), startScene: scene, startupAssemblies: BuildList.StartupAssemblies);
         host.Step();
     }

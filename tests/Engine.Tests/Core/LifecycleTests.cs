@@ -6,8 +6,6 @@ public sealed class LifecycleTests : IDisposable
 {
     private HeadlessHost? host;
 
-    public LifecycleTests() => Recorder.Journal.Clear();
-
     public void Dispose() => host?.Dispose();
 
     [Fact]

@@ -2,12 +2,17 @@ using Pelimo.Engine;
 
 namespace Pelimo.Engine.Tests.Core;
 
-/// <summary>Writes every lifecycle step it sees into a shared journal, as "name:Step".</summary>
+/// <summary>Writes every lifecycle step it sees into its world's journal, as "name:Step".</summary>
 public class Recorder : Behaviour
 {
-    public static readonly List<string> Journal = new();
+    // One journal per world, so test classes running side by side keep their own.
+    private static readonly WorldLocal<List<string>> Journals = new(static () => new List<string>());
 
+    // Handed from On to the constructor it calls, on the same thread.
+    [ThreadStatic]
     private static string? nextLabel;
+
+    public static List<string> Journal => Journals.Value;
 
     [SerializeField]
     private string label;

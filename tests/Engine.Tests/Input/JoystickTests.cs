@@ -10,7 +10,6 @@ public sealed class JoystickTests : IDisposable
     public void Dispose()
     {
         host?.Dispose();
-        Screen.SetSize(1280, 720);
     }
 
     [Theory]
@@ -18,7 +17,6 @@ public sealed class JoystickTests : IDisposable
     [InlineData(1920, 1080)]
     public void A_drag_on_the_floating_joystick_feeds_the_axes_clamped_to_unit_length_and_release_zeroes_them(int width, int height)
     {
-        Screen.SetSize(width, height);
         var scale = width / 1280f;
         FloatingJoystick stick = null!;
         var clicks = new List<string>();
@@ -34,7 +32,7 @@ public sealed class JoystickTests : IDisposable
             stick.background = ring;
             stick.handle = knob;
             Ui.Button(canvas, "Menu", new Vector2(1200f, 680f), new Vector2(80f, 80f), clicks);
-        });
+        }, screenSize: (width, height));
         var press = new Vector2(300f, 200f) * scale;
         var ringObject = stick.background!.gameObject;
         Assert.False(ringObject.activeSelf);

@@ -46,6 +46,8 @@ public sealed class MathsTests
     {
         Assert.Equal(Vector3.Zero, VectorMath.Normalize(new Vector3(1e-6f, 0f, 0f)));
         Assert.Equal(1f, VectorMath.Normalize(new Vector3(3f, 4f, 0f)).Length(), 5);
+        // The source of randomness is the world's own.
+        using var host = HeadlessHost.WithScene(_ => { });
         Rng.Seed(4);
         var ints = Enumerable.Range(0, 2000).Select(_ => Rng.Range(0, 3)).ToHashSet();
         Assert.Equal([0, 1, 2], ints.Order());

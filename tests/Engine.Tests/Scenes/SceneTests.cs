@@ -9,7 +9,6 @@ public sealed class SceneTests : IDisposable
 
     public SceneTests()
     {
-        Recorder.Journal.Clear();
         host = new HeadlessHost(
         [
             new SceneDefinition("One", _ =>

@@ -9,7 +9,6 @@ public sealed class LayoutTests : IDisposable
     public void Dispose()
     {
         host?.Dispose();
-        Screen.SetSize(1280, 720);
     }
 
     [Theory]
@@ -17,7 +16,6 @@ public sealed class LayoutTests : IDisposable
     [InlineData(1920, 1080, 1.5f)]
     public void Anchors_and_pivots_place_elements_for_every_screen_size(int width, int height, float scale)
     {
-        Screen.SetSize(width, height);
         RectTransform corner = null!, stretched = null!, child = null!;
         host = HeadlessHost.WithScene(_ =>
         {
@@ -39,7 +37,7 @@ public sealed class LayoutTests : IDisposable
             child = new GameObject("Child", stretched).AddComponent<RectTransform>();
             child.pivot = Vector2.Zero;
             child.sizeDelta = new Vector2(50f, 50f);
-        });
+        }, screenSize: (width, height));
         host.Step();
 
         Assert.Equal(new Rect(width - (220f * scale), height - (110f * scale), 200f * scale, 80f * scale), Ui.ScreenRect(corner), RectNear);

@@ -39,7 +39,6 @@ internal sealed class TestWorld : IDisposable
     public static TestWorld Start(Action<TestWorld>? build = null, bool manager = true, RestaurantData? record = null, Vector3? playerAt = null, Action<RestaurantManager>? configure = null)
     {
         SaveSecrets.Use(SaveTestHost.Secrets);
-        SaveSystem.WriteProbe = null;
         var dataPath = Path.Combine(Path.GetTempPath(), "pelimo-world-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataPath);
         if (record is not null)
@@ -129,7 +128,6 @@ internal sealed class TestWorld : IDisposable
     {
         var dataPath = Host.DataPath;
         Host.Dispose();
-        SaveSystem.WriteProbe = null;
         CultureInfo.CurrentCulture = culture;
         try
         {

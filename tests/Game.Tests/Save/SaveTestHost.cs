@@ -22,7 +22,6 @@ internal sealed class SaveTestHost : IDisposable
     public SaveTestHost(bool withDebouncer = false)
     {
         SaveSecrets.Use(Secrets);
-        SaveSystem.WriteProbe = null;
         Host = new HeadlessHost(
             [new SceneDefinition("Restaurant01", _ => { }), new SceneDefinition("Restaurant02", _ => { })],
             startupAssemblies: withDebouncer ? [typeof(SaveDebouncer).Assembly] : null);

@@ -18,7 +18,6 @@ public sealed class ArrowIndicatorTests : IDisposable
     {
         // The distance label is formatted in the player's culture; these tests read it in one.
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        Screen.SetSize((int)W, (int)H);
         ArrowIndicatorManager? made = null;
         Camera? eye = null;
         host = HeadlessHost.WithScene(_ =>
@@ -45,7 +44,6 @@ public sealed class ArrowIndicatorTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        Screen.SetSize((int)W, (int)H);
         CultureInfo.CurrentCulture = culture;
     }
 

@@ -14,7 +14,6 @@ public sealed class ShareButtonTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        StoreLink.Use(string.Empty);
     }
 
     [Theory]
@@ -29,8 +28,8 @@ public sealed class ShareButtonTests : IDisposable
     [InlineData("https://user:secret@store.example/app", "")]
     public void The_share_carries_the_line_and_the_link_with_nothing_between_or_the_line_alone_when_the_link_is_refused(string setting, string shared)
     {
-        StoreLink.Use(setting);
         Start();
+        StoreLink.Use(setting);
         Click();
         Click();
 

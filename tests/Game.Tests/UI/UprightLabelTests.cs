@@ -11,7 +11,6 @@ public sealed class UprightLabelTests : IDisposable
 
     public UprightLabelTests()
     {
-        Screen.SetSize(1280, 720);
         RectTransform? made = null;
         RectTransform? text = null;
         host = HeadlessHost.WithScene(_ =>

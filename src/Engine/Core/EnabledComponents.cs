@@ -1,10 +1,22 @@
 namespace Pelimo.Engine;
 
-/// <summary>The enabled members of one kind of drawable, in the order they were enabled.</summary>
-public sealed class RenderRegistry<T>
+/// <summary>
+/// The enabled components of one kind in the current world (shapes, lights, colliders, sources,
+/// agents...), in the order they were enabled: what the frame's systems and the renderer walk.
+/// </summary>
+public sealed class EnabledComponents<T>
     where T : Behaviour
 {
+    private static readonly WorldLocal<EnabledComponents<T>> PerWorld = new(static () => new EnabledComponents<T>());
+
     private readonly List<T> items = new();
+
+    private EnabledComponents()
+    {
+    }
+
+    /// <summary>The current world's list of this kind.</summary>
+    internal static EnabledComponents<T> OfWorld => PerWorld.Value;
 
     public IReadOnlyList<T> Items => items;
 
@@ -29,11 +41,5 @@ public sealed class RenderRegistry<T>
             items.RemoveAt(index);
             Version++;
         }
-    }
-
-    internal void Clear()
-    {
-        items.Clear();
-        Version++;
     }
 }

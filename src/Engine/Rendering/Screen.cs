@@ -1,13 +1,11 @@
 namespace Pelimo.Engine;
 
-/// <summary>The size of the drawing surface in pixels, set by the host.</summary>
+/// <summary>The size of the current world's drawing surface in pixels, set by the host.</summary>
 public static class Screen
 {
-    private static Rect? customSafeArea;
+    public static int width => World.Current.Display.width;
 
-    public static int width { get; internal set; } = 1280;
-
-    public static int height { get; internal set; } = 720;
+    public static int height => World.Current.Display.height;
 
     /// <summary>
     /// The part of the screen not covered by notches and bars, in pixels from the bottom-left
@@ -17,7 +15,9 @@ public static class Screen
     {
         get
         {
-            if (customSafeArea is not Rect area)
+            var display = World.Current.Display;
+            int width = display.width, height = display.height;
+            if (display.customSafeArea is not Rect area)
             {
                 return new Rect(0f, 0f, width, height);
             }
@@ -32,10 +32,19 @@ public static class Screen
 
     public static void SetSize(int newWidth, int newHeight)
     {
-        width = Math.Max(1, newWidth);
-        height = Math.Max(1, newHeight);
+        var display = World.Current.Display;
+        display.width = Math.Max(1, newWidth);
+        display.height = Math.Max(1, newHeight);
     }
 
     /// <summary>Narrows the safe area, as a phone with a notch would; null gives back the whole screen.</summary>
-    public static void SetSafeArea(Rect? area) => customSafeArea = area;
+    public static void SetSafeArea(Rect? area) => World.Current.Display.customSafeArea = area;
+
+    /// <summary>One world's drawing surface.</summary>
+    internal sealed class State
+    {
+        internal int width = 1280;
+        internal int height = 720;
+        internal Rect? customSafeArea;
+    }
 }
