@@ -16,6 +16,7 @@ public static unsafe class UnitGeometry
         UnitMesh.SmallSphere => Expand(Raylib.GenMeshSphere(0.5f, 8, 12)),
         UnitMesh.TinySphere => Expand(Raylib.GenMeshSphere(0.5f, 6, 8)),
         UnitMesh.SpeckSphere => Expand(Raylib.GenMeshSphere(0.5f, 4, 6)),
+        UnitMesh.DotSphere => Dot(),
         UnitMesh.TinyCylinder => Cylinder(6),
         UnitMesh.Cylinder => Cylinder(20),
         UnitMesh.SmallCylinder => Cylinder(10),
@@ -41,6 +42,31 @@ public static unsafe class UnitGeometry
             Triangle(result, (bottom + (r0 * 0.5f), r0), (top + (r1 * 0.5f), r1), (bottom + (r1 * 0.5f), r1));
             Triangle(result, (top, Vector3.UnitY), (top + (r1 * 0.5f), Vector3.UnitY), (top + (r0 * 0.5f), Vector3.UnitY));
             Triangle(result, (bottom, -Vector3.UnitY), (bottom + (r0 * 0.5f), -Vector3.UnitY), (bottom + (r1 * 0.5f), -Vector3.UnitY));
+        }
+
+        return result.ToArray();
+    }
+
+    /// <summary>
+    /// Eight faces with normals pointing out from the centre: lit smoothly, a few pixels of it
+    /// read as a round dot, at a sixth of the triangles of the coarsest sphere.
+    /// </summary>
+    public static float[] Dot()
+    {
+        Vector3[] axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+        var result = new List<float>(8 * 3 * 6);
+        foreach (var x in new[] { -1f, 1f })
+        {
+            foreach (var y in new[] { -1f, 1f })
+            {
+                foreach (var z in new[] { -1f, 1f })
+                {
+                    var a = axes[0] * x;
+                    var b = axes[1] * y;
+                    var c = axes[2] * z;
+                    Triangle(result, (a * 0.5f, a), (b * 0.5f, b), (c * 0.5f, c));
+                }
+            }
         }
 
         return result.ToArray();

@@ -2,7 +2,7 @@ namespace Pelimo.Desktop;
 
 /// <summary>
 /// The meshes every shape is drawn from, each one unit across and centred on its origin. The
-/// medium, small, tiny and speck ones stand in for their round kin where those cover only a few pixels on screen.
+/// medium, small, tiny, speck and dot ones stand in for their round kin where those cover only a few pixels on screen.
 /// </summary>
 public enum UnitMesh
 {
@@ -16,4 +16,5 @@ public enum UnitMesh
     TinyCylinder,
     SpeckSphere,
     MediumSphere,
+    DotSphere,
 }

@@ -116,12 +116,14 @@ public sealed class ShapeBatcherTests : IDisposable
         Assert.Empty(batcher.Instances(UnitMesh.Cube));
         Assert.Contains(CellOf(lamp), batcher.VisibleChunks);
 
+        var seed = Shape("seed", PrimitiveShape.Sphere, new Vector3(0f, 0.2f, 60f), new Vector3(0.15f));
         var far = Shape("far ball", PrimitiveShape.Sphere, new Vector3(0f, 0.2f, 60f), new Vector3(0.4f));
         var distant = Shape("distant ball", PrimitiveShape.Sphere, new Vector3(0f, 0.2f, 29f), new Vector3(0.4f));
         var middle = Shape("middle ball", PrimitiveShape.Sphere, new Vector3(0f, 0.5f, 25f), new Vector3(0.6f));
         var medium = Shape("medium ball", PrimitiveShape.Sphere, new Vector3(0f, 0.5f, 6f), new Vector3(0.8f));
         var near = Shape("near ball", PrimitiveShape.Sphere, new Vector3(0f, 1f, 2f), new Vector3(2f));
         Frames(1);
+        Assert.Contains(batcher.Instances(UnitMesh.DotSphere), p => p.Center == FrameConversion.Point(seed.transform.position));
         Assert.Contains(batcher.Instances(UnitMesh.SpeckSphere), p => p.Center == FrameConversion.Point(far.transform.position));
         Assert.Contains(batcher.Instances(UnitMesh.TinySphere), p => p.Center == FrameConversion.Point(distant.transform.position));
         Assert.Contains(batcher.Instances(UnitMesh.SmallSphere), p => p.Center == FrameConversion.Point(middle.transform.position));
