@@ -141,9 +141,17 @@ public sealed class ShapeBatcher
         }
 
         var mesh = piece.Mesh == UnitMesh.Cylinder
-            ? pixels < TinyPixels ? UnitMesh.TinyCylinder : UnitMesh.SmallCylinder
+            ? pixels < TinyPixels ? (SidePixels(piece, pixels) < 1f ? UnitMesh.TinyDisc : UnitMesh.TinyCylinder) : UnitMesh.SmallCylinder
             : pixels < DotPixels ? UnitMesh.DotSphere : pixels < SpeckPixels ? UnitMesh.SpeckSphere : pixels < TinyPixels ? UnitMesh.TinySphere : UnitMesh.SmallSphere;
         return piece with { Mesh = mesh };
+    }
+
+    /// <summary>How tall the side of a cylinder piece stands on screen, from its size across in pixels.</summary>
+    private static float SidePixels(ShapePiece piece, float pixels)
+    {
+        var m = piece.Model;
+        var height = new Vector3(m.M21, m.M22, m.M23).Length();
+        return pixels * height / (2f * piece.Radius);
     }
 
     private static List<ShapePiece>[] Lists() => Enum.GetValues<UnitMesh>().Select(_ => new List<ShapePiece>()).ToArray();

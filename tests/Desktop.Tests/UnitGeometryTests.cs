@@ -8,6 +8,7 @@ public sealed class UnitGeometryTests
         { "dot", UnitGeometry.Dot() },
         { "cylinder of 6", UnitGeometry.Cylinder(6) },
         { "cylinder of 20", UnitGeometry.Cylinder(20) },
+        { "disc of 6", UnitGeometry.Cylinder(6, side: false) },
     };
 
     [Theory]
