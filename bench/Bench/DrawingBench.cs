@@ -1,19 +1,29 @@
 using System.Diagnostics;
 using Orvane.Tamsel;
 using Pelimo.Content;
+using Pelimo.Engine;
+using Pelimo.Platform.Desktop;
+using Pelimo.Soak;
 
 namespace Pelimo.Bench;
 
 /// <summary>
-/// The window's drawing time under the virtual display, 600 frames at 1280x720 with --stats: the
-/// title, a fresh first restaurant, and the first restaurant with every purchase made and every
-/// upgrade at its last level, its record written by the game's own save code with this build's
-/// settings, as the game would read it. Extra window arguments (say "--smoothing msaa") come
-/// from PELIMO_DRAWING_ARGS; PELIMO_DRAWING_SHOTS names a folder for the last frame of each run.
+/// The window's drawing time under the virtual display at 1280x720 with --stats, 600 frames each:
+/// the title, a fresh first restaurant, and the first restaurant with every purchase made and
+/// every upgrade at its last level, its record written by the game's own save code with this
+/// build's settings, as the game would read it; then that restaurant for a minute, until it is
+/// busy. Every run starts with the privacy question answered, as for anyone past their first
+/// minute (its dialog would cover the frame), and the bought ones past the tutorial, as such a
+/// player long is. Extra window arguments (say "--smoothing msaa") come from
+/// PELIMO_DRAWING_ARGS; PELIMO_DRAWING_SHOTS names a folder for the last frame of each run.
 /// </summary>
 public sealed class DrawingBench : IBenchmark
 {
     private const int Frames = 600;
+
+    // A minute: long enough for the line, the tables, the drive-through lane and the money
+    // piles to fill up, as they stay for the rest of a day.
+    private const int BusyFrames = 3600;
     private const int LastUpgradeLevel = 5;
 
     public string Name => "drawing";
@@ -53,20 +63,23 @@ public sealed class DrawingBench : IBenchmark
             Profit = LastUpgradeLevel,
         };
         Window(window, "fully bought restaurant", Restaurant01Scene.Name, bought, extra, shots);
+        Window(window, "busy restaurant", Restaurant01Scene.Name, bought, extra, shots, BusyFrames);
     }
 
-    private static void Window(string window, string what, string? scene, RestaurantData? record, string[] extra, string? shots)
+    private static void Window(string window, string what, string? scene, RestaurantData? record, string[] extra, string? shots, int frames = Frames)
     {
         var data = Path.Combine(Path.GetTempPath(), "pelimo-drawing-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         try
         {
+            File.WriteAllText(Path.Combine(data, DesktopConsent.FileName), "{\"answer\":\"non-personalised\"}\n");
             if (record is not null)
             {
                 SaveSystem.SaveDataAtPath(record, Path.Combine(data, record.RestaurantID + ".dat"));
+                TutorialDone(data);
             }
 
-            List<string> args = ["-a", "-s", "-screen 0 1280x720x24", "dotnet", window, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--stats", "--data-dir", data];
+            List<string> args = ["-a", "-s", "-screen 0 1280x720x24", "dotnet", window, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--stats", "--data-dir", data];
             if (scene is not null)
             {
                 args.AddRange(["--scene", scene]);
@@ -103,6 +116,19 @@ public sealed class DrawingBench : IBenchmark
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>Stores the tutorial as ended in the folder's preferences, through the engine's own store.</summary>
+    private static void TutorialDone(string data)
+    {
+        using var loop = new EngineLoop(new EngineOptions
+        {
+            BuildList = [new SceneDefinition("Preparing", _ => { })],
+            DataPath = data,
+            BeforeFirstScene = SoakPlay.TutorialDone,
+        });
+        loop.Start();
+        loop.QuitNow();
     }
 
     private static int Exec(string file, IEnumerable<string> args, out string output)

@@ -25,8 +25,11 @@ public sealed class ShapeBatcher
     /// <summary>Round meshes covering fewer pixels still are drawn from the tiny ones.</summary>
     public const float TinyPixels = 24f;
 
-    /// <summary>Spheres this few pixels across (a sesame seed) are drawn from the coarsest one.</summary>
+    /// <summary>Spheres this few pixels across are drawn from the speck sphere.</summary>
     public const float SpeckPixels = 12f;
+
+    /// <summary>Spheres this few pixels across (a sesame seed in a busy room) are drawn from the coarsest one.</summary>
+    public const float DotPixels = 6f;
 
     /// <summary>Metres; small enough that rebuilding one cell stays cheap and cells off screen are skipped.</summary>
     public const float CellSize = 4f;
@@ -138,9 +141,17 @@ public sealed class ShapeBatcher
         }
 
         var mesh = piece.Mesh == UnitMesh.Cylinder
-            ? pixels < TinyPixels ? UnitMesh.TinyCylinder : UnitMesh.SmallCylinder
-            : pixels < SpeckPixels ? UnitMesh.SpeckSphere : pixels < TinyPixels ? UnitMesh.TinySphere : UnitMesh.SmallSphere;
+            ? pixels < TinyPixels ? (SidePixels(piece, pixels) < 1f ? UnitMesh.TinyDisc : UnitMesh.TinyCylinder) : UnitMesh.SmallCylinder
+            : pixels < DotPixels ? UnitMesh.DotSphere : pixels < SpeckPixels ? UnitMesh.SpeckSphere : pixels < TinyPixels ? UnitMesh.TinySphere : UnitMesh.SmallSphere;
         return piece with { Mesh = mesh };
+    }
+
+    /// <summary>How tall the side of a cylinder piece stands on screen, from its size across in pixels.</summary>
+    private static float SidePixels(ShapePiece piece, float pixels)
+    {
+        var m = piece.Model;
+        var height = new Vector3(m.M21, m.M22, m.M23).Length();
+        return pixels * height / (2f * piece.Radius);
     }
 
     private static List<ShapePiece>[] Lists() => Enum.GetValues<UnitMesh>().Select(_ => new List<ShapePiece>()).ToArray();

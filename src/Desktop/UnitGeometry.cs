@@ -16,7 +16,9 @@ public static unsafe class UnitGeometry
         UnitMesh.SmallSphere => Expand(Raylib.GenMeshSphere(0.5f, 8, 12)),
         UnitMesh.TinySphere => Expand(Raylib.GenMeshSphere(0.5f, 6, 8)),
         UnitMesh.SpeckSphere => Expand(Raylib.GenMeshSphere(0.5f, 4, 6)),
+        UnitMesh.DotSphere => Dot(),
         UnitMesh.TinyCylinder => Cylinder(6),
+        UnitMesh.TinyDisc => Cylinder(6, side: false),
         UnitMesh.Cylinder => Cylinder(20),
         UnitMesh.SmallCylinder => Cylinder(10),
         _ => Expand(Raylib.GenMeshPlane(1f, 1f, 1, 1)),
@@ -24,9 +26,9 @@ public static unsafe class UnitGeometry
 
     /// <summary>
     /// One unit across and tall. The side is a single band: its normals do not change along the
-    /// height, so more bands would only add triangles.
+    /// height, so more bands would only add triangles; without it, only the two caps.
     /// </summary>
-    public static float[] Cylinder(int slices)
+    public static float[] Cylinder(int slices, bool side = true)
     {
         var result = new List<float>(slices * 12 * 6);
         for (var i = 0; i < slices; i++)
@@ -37,10 +39,39 @@ public static unsafe class UnitGeometry
             var r1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
             var top = new Vector3(0f, 0.5f, 0f);
             var bottom = -top;
-            Triangle(result, (bottom + (r0 * 0.5f), r0), (top + (r0 * 0.5f), r0), (top + (r1 * 0.5f), r1));
-            Triangle(result, (bottom + (r0 * 0.5f), r0), (top + (r1 * 0.5f), r1), (bottom + (r1 * 0.5f), r1));
+            if (side)
+            {
+                Triangle(result, (bottom + (r0 * 0.5f), r0), (top + (r0 * 0.5f), r0), (top + (r1 * 0.5f), r1));
+                Triangle(result, (bottom + (r0 * 0.5f), r0), (top + (r1 * 0.5f), r1), (bottom + (r1 * 0.5f), r1));
+            }
+
             Triangle(result, (top, Vector3.UnitY), (top + (r1 * 0.5f), Vector3.UnitY), (top + (r0 * 0.5f), Vector3.UnitY));
             Triangle(result, (bottom, -Vector3.UnitY), (bottom + (r0 * 0.5f), -Vector3.UnitY), (bottom + (r1 * 0.5f), -Vector3.UnitY));
+        }
+
+        return result.ToArray();
+    }
+
+    /// <summary>
+    /// Eight faces with normals pointing out from the centre: lit smoothly, a few pixels of it
+    /// read as a round dot, at a sixth of the triangles of the coarsest sphere.
+    /// </summary>
+    public static float[] Dot()
+    {
+        Vector3[] axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+        var result = new List<float>(8 * 3 * 6);
+        foreach (var x in new[] { -1f, 1f })
+        {
+            foreach (var y in new[] { -1f, 1f })
+            {
+                foreach (var z in new[] { -1f, 1f })
+                {
+                    var a = axes[0] * x;
+                    var b = axes[1] * y;
+                    var c = axes[2] * z;
+                    Triangle(result, (a * 0.5f, a), (b * 0.5f, b), (c * 0.5f, c));
+                }
+            }
         }
 
         return result.ToArray();

@@ -37,7 +37,6 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     private readonly int instancedMvp;
     private readonly (int Direction, int Color, int Ambient) mergedLight;
     private readonly (int Direction, int Color, int Ambient) instancedLight;
-    private readonly float[][] unitVertices = new float[Enum.GetValues<UnitMesh>().Length][];
     private readonly IndexedGeometry[] unitIndexed = new IndexedGeometry[Enum.GetValues<UnitMesh>().Length];
     private readonly InstanceBatch[] batches = new InstanceBatch[Enum.GetValues<UnitMesh>().Length];
     private readonly Dictionary<StaticChunk, ChunkMesh> chunkMeshes = new(ReferenceEqualityComparer.Instance);
@@ -53,15 +52,10 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         instancedLight = LightLocations(instanced);
         post = smoothing == EdgeSmoothing.PostProcess ? new PostSmoothing() : null;
 
-        for (var i = 0; i < unitVertices.Length; i++)
+        for (var i = 0; i < unitIndexed.Length; i++)
         {
-            unitVertices[i] = UnitGeometry.Of((UnitMesh)i);
-            unitIndexed[i] = IndexedGeometry.From(unitVertices[i]);
-        }
-
-        for (var i = 0; i < batches.Length; i++)
-        {
-            batches[i] = new InstanceBatch(unitVertices[i]);
+            unitIndexed[i] = IndexedGeometry.From(UnitGeometry.Of((UnitMesh)i));
+            batches[i] = new InstanceBatch(unitIndexed[i]);
         }
     }
 
@@ -310,29 +304,42 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>One unit mesh and the buffer of its instances' matrices and colours.</summary>
+    /// <summary>
+    /// One unit mesh, its shared corners stored once, and the buffer of its instances' matrices
+    /// and colours. Every instance runs the vertex shader on every stored corner, so a triangle
+    /// list would shade each corner of a sphere about six times over.
+    /// </summary>
     private sealed class InstanceBatch : IDisposable
     {
         private readonly uint vao;
         private readonly uint meshBuffer;
-        private readonly int vertexCount;
+        private readonly uint indexBuffer;
+        private readonly int indexCount;
         private uint instanceBuffer;
         private int capacity;
 
-        public InstanceBatch(float[] vertices)
+        public InstanceBatch(IndexedGeometry geometry)
         {
-            vertexCount = vertices.Length / 6;
+            indexCount = geometry.Indices.Length;
             vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(vao);
-            fixed (float* data = vertices)
+            fixed (float* data = geometry.Vertices)
             {
-                meshBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * sizeof(float), false);
+                meshBuffer = Rlgl.LoadVertexBuffer(data, geometry.Vertices.Length * sizeof(float), false);
             }
 
             Rlgl.SetVertexAttribute(PositionAttribute, 3, GlFloat, false, MeshStride, 0);
             Rlgl.EnableVertexAttribute(PositionAttribute);
             Rlgl.SetVertexAttribute(NormalAttribute, 3, GlFloat, false, MeshStride, 3 * sizeof(float));
             Rlgl.EnableVertexAttribute(NormalAttribute);
+
+            // The binding's instanced indexed draw reads 16-bit indices; a unit mesh has a few hundred corners.
+            var shorts = Array.ConvertAll(geometry.Indices, index => checked((ushort)index));
+            fixed (ushort* elements = shorts)
+            {
+                indexBuffer = Rlgl.LoadVertexBufferElement(elements, shorts.Length * sizeof(ushort), false);
+            }
+
             Rlgl.DisableVertexArray();
         }
 
@@ -345,12 +352,13 @@ public sealed unsafe partial class WorldRenderer : IDisposable
             }
 
             Rlgl.UpdateVertexBuffer(instanceBuffer, data, bytes, 0);
-            Rlgl.DrawVertexArrayInstanced(0, vertexCount, count);
+            Rlgl.DrawVertexArrayElementsInstanced(0, indexCount, null, count);
         }
 
         public void Dispose()
         {
             Rlgl.UnloadVertexBuffer(meshBuffer);
+            Rlgl.UnloadVertexBuffer(indexBuffer);
             if (instanceBuffer != 0)
             {
                 Rlgl.UnloadVertexBuffer(instanceBuffer);

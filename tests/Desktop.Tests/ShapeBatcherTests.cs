@@ -116,17 +116,25 @@ public sealed class ShapeBatcherTests : IDisposable
         Assert.Empty(batcher.Instances(UnitMesh.Cube));
         Assert.Contains(CellOf(lamp), batcher.VisibleChunks);
 
+        var seed = Shape("seed", PrimitiveShape.Sphere, new Vector3(0f, 0.2f, 60f), new Vector3(0.15f));
         var far = Shape("far ball", PrimitiveShape.Sphere, new Vector3(0f, 0.2f, 60f), new Vector3(0.4f));
         var distant = Shape("distant ball", PrimitiveShape.Sphere, new Vector3(0f, 0.2f, 29f), new Vector3(0.4f));
         var middle = Shape("middle ball", PrimitiveShape.Sphere, new Vector3(0f, 0.5f, 25f), new Vector3(0.6f));
         var medium = Shape("medium ball", PrimitiveShape.Sphere, new Vector3(0f, 0.5f, 6f), new Vector3(0.8f));
         var near = Shape("near ball", PrimitiveShape.Sphere, new Vector3(0f, 1f, 2f), new Vector3(2f));
+        var coin = Shape("distant coin", PrimitiveShape.Cylinder, new Vector3(1f, 0.2f, 29f), new Vector3(0.3f, 0.01f, 0.3f));
+        var can = Shape("distant can", PrimitiveShape.Cylinder, new Vector3(-1f, 0.2f, 29f), new Vector3(0.3f));
         Frames(1);
+        Assert.Contains(batcher.Instances(UnitMesh.DotSphere), p => p.Center == FrameConversion.Point(seed.transform.position));
         Assert.Contains(batcher.Instances(UnitMesh.SpeckSphere), p => p.Center == FrameConversion.Point(far.transform.position));
         Assert.Contains(batcher.Instances(UnitMesh.TinySphere), p => p.Center == FrameConversion.Point(distant.transform.position));
         Assert.Contains(batcher.Instances(UnitMesh.SmallSphere), p => p.Center == FrameConversion.Point(middle.transform.position));
         Assert.Contains(batcher.Instances(UnitMesh.MediumSphere), p => p.Center == FrameConversion.Point(medium.transform.position));
         Assert.Contains(batcher.Instances(UnitMesh.Sphere), p => p.Center == FrameConversion.Point(near.transform.position));
+
+        // A side under a pixel tall is left out; one a few pixels tall is kept.
+        Assert.Contains(batcher.Instances(UnitMesh.TinyDisc), p => p.Center == FrameConversion.Point(coin.transform.position));
+        Assert.Contains(batcher.Instances(UnitMesh.TinyCylinder), p => p.Center == FrameConversion.Point(can.transform.position));
     }
 
     private static ShapeRenderer Shape(string name, PrimitiveShape kind, Vector3 position, Vector3 size)
