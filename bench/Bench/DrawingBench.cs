@@ -75,7 +75,7 @@ public sealed class DrawingBench : IBenchmark
             File.WriteAllText(Path.Combine(data, DesktopConsent.FileName), "{\"answer\":\"non-personalised\"}\n");
             if (record is not null)
             {
-                SaveSystem.SaveDataAtPath(record, Path.Combine(data, record.RestaurantID + ".dat"));
+                SaveSystem.SaveDataAtPath(record, SaveSystem.PathOf(data, record.RestaurantID!));
                 TutorialDone(data);
             }
 
