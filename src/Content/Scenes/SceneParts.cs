@@ -1,5 +1,6 @@
 using Orvane.Tamsel;
 using Pelimo.Engine;
+using Pelimo.Platform.Desktop;
 
 namespace Pelimo.Content;
 
@@ -27,16 +28,8 @@ internal static class SceneParts
         return canvas;
     }
 
-    public static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.pivot = pivot;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        return rect;
-    }
+    public static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
+        OverlayParts.Place(parent, name, anchor, pivot, position, size);
 
     public static Image Box(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color, ImageShape shape = ImageShape.RoundedRectangle, float radius = 12f)
     {
@@ -48,18 +41,8 @@ internal static class SceneParts
     }
 
     /// <summary>Text filling <paramref name="parent"/>; it lets clicks through to what lies beneath.</summary>
-    public static Text FillText(Transform parent, string name, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var rect = Place(parent, name, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        Stretch(rect);
-        var label = rect.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.raycastTarget = false;
-        return label;
-    }
+    public static Text FillText(Transform parent, string name, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        OverlayParts.Label(parent, name, text, size, color, alignment);
 
     /// <summary>
     /// The floating joystick: an invisible full-screen area that takes presses nothing above it
@@ -78,13 +61,7 @@ internal static class SceneParts
         return stick;
     }
 
-    public static void Stretch(RectTransform rect)
-    {
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.sizeDelta = Vector2.Zero;
-        rect.anchoredPosition = Vector2.Zero;
-    }
+    public static void Stretch(RectTransform rect) => OverlayParts.Stretch(rect);
 
     /// <summary>
     /// The full-screen black image that fades between scenes, on its own canvas above the rest.

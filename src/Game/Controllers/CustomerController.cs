@@ -199,8 +199,7 @@ public sealed class CustomerController : Behaviour, IAnimatorIK
     {
         var goal = stack ? Mathf.Clamp01(stack!.Height) : 0f;
         IK_Weight = Mathf.MoveTowards(IK_Weight, goal, HandSpeed * Time.deltaTime);
-        Reach(animator, IKGoal.LeftHand, leftHandTarget);
-        Reach(animator, IKGoal.RightHand, rightHandTarget);
+        HandReach.Apply(animator, IK_Weight, leftHandTarget, rightHandTarget);
     }
 
     /// <summary>
@@ -368,18 +367,5 @@ public sealed class CustomerController : Behaviour, IAnimatorIK
                 door.CloseDoor();
             }
         }
-    }
-
-    private void Reach(Animator animator, IKGoal goal, Transform? target)
-    {
-        if (!target)
-        {
-            return;
-        }
-
-        animator.SetIKPositionWeight(goal, IK_Weight);
-        animator.SetIKRotationWeight(goal, IK_Weight);
-        animator.SetIKPosition(goal, target!.position);
-        animator.SetIKRotation(goal, target.rotation);
     }
 }

@@ -2,8 +2,11 @@ using Pelimo.Engine;
 
 namespace Pelimo.Platform.Desktop;
 
-/// <summary>The building blocks the desktop stand-ins' overlays share: placed rectangles, rounded boxes and centred labels.</summary>
-internal static class OverlayParts
+/// <summary>
+/// The building blocks the desktop stand-ins' overlays share: placed rectangles, rounded boxes and
+/// labels. The game's own scenes place and label their interface with the same pieces.
+/// </summary>
+public static class OverlayParts
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -35,22 +38,28 @@ internal static class OverlayParts
     public static Image Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color) =>
         Box(parent, name, anchor, Centre, position, size, color);
 
-    /// <summary>Text filling <paramref name="parent"/>, centred; it lets clicks through to what lies beneath.</summary>
-    public static Text Label(Transform parent, string name, string text, float size, Color color)
+    /// <summary>Text filling <paramref name="parent"/>; it lets clicks through to what lies beneath.</summary>
+    public static Text Label(Transform parent, string name, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.sizeDelta = Vector2.Zero;
-        rect.anchoredPosition = Vector2.Zero;
+        Stretch(rect);
         var label = rect.gameObject.AddComponent<Text>();
         label.text = text;
         label.fontSize = size;
         label.color = color;
-        label.alignment = TextAnchor.MiddleCenter;
+        label.alignment = alignment;
         label.raycastTarget = false;
         return label;
     }
 
     public static Text Label(Transform parent, string text, float size, Color color) => Label(parent, "Text", text, size, color);
+
+    /// <summary>Fills the parent exactly, whatever its size.</summary>
+    public static void Stretch(RectTransform rect)
+    {
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.sizeDelta = Vector2.Zero;
+        rect.anchoredPosition = Vector2.Zero;
+    }
 }
