@@ -127,17 +127,11 @@ public sealed class CounterTable : Workstation
 
     protected override void UpdateStats()
     {
-        var level = unlockLevel;
-        spawnInterval = (baseInterval * 3f) - level;
-        serveInterval = baseInterval / level;
+        (spawnInterval, serveInterval, var capacity, sellPrice) = SaleRates.At(unlockLevel, baseInterval, baseStack, basePrice, priceIncrementRate);
         if (foodStack)
         {
-            foodStack!.MaxStack = baseStack + (5 * level);
+            foodStack!.MaxStack = capacity;
         }
-
-        var manager = RestaurantManager.Instance;
-        var profit = manager ? manager!.GetUpgradeLevel(Upgrade.Profit) : 0;
-        sellPrice = (int)MathF.Round(basePrice * MathF.Pow(priceIncrementRate, profit), MidpointRounding.ToEven);
     }
 
     protected override void Awake()

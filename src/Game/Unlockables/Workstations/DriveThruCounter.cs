@@ -108,17 +108,11 @@ public sealed class DriveThruCounter : Workstation
 
     protected override void UpdateStats()
     {
-        var level = unlockLevel;
-        spawnInterval = (baseInterval * 3f) - level;
-        serveInterval = baseInterval / level;
+        (spawnInterval, serveInterval, var capacity, sellPrice) = SaleRates.At(unlockLevel, baseInterval, baseStack, basePrice, priceIncrementRate);
         if (packageStack)
         {
-            packageStack!.MaxStack = baseStack + (5 * level);
+            packageStack!.MaxStack = capacity;
         }
-
-        var manager = RestaurantManager.Instance;
-        var profit = manager ? manager!.GetUpgradeLevel(Upgrade.Profit) : 0;
-        sellPrice = (int)MathF.Round(basePrice * MathF.Pow(priceIncrementRate, profit), MidpointRounding.ToEven);
     }
 
     protected override void Update()

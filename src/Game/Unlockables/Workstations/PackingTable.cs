@@ -81,7 +81,7 @@ public sealed class PackingTable : Workstation
     {
         var l = unlockLevel >= 2 ? unlockLevel : 1;
         packingInterval = baseInterval / l;
-        packingCapacity = baseStack + (5 * l);
+        packingCapacity = StackCapacity(baseStack, l);
         if (foodStack)
         {
             foodStack!.MaxStack = packingCapacity;
