@@ -192,14 +192,9 @@ public sealed class DriveThruCounter : Workstation
 
     private void CollectPayment()
     {
-        if (!moneyPile)
+        if (moneyPile)
         {
-            return;
-        }
-
-        for (var i = 0; i < sellPrice; i++)
-        {
-            moneyPile!.AddMoney();
+            moneyPile!.AddMoney(sellPrice);
         }
     }
 
