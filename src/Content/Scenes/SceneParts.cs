@@ -17,16 +17,8 @@ internal static class SceneParts
     public static readonly Color Cream = Color.FromHex("#FFF6D8");
 
     /// <summary>A screen canvas laid out for 1280x720 and scaled to the window.</summary>
-    public static Canvas ScreenCanvas(string name, int sortingOrder = 0, Transform? parent = null)
-    {
-        var go = new GameObject(name, parent);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = sortingOrder;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1280f, 720f);
-        scaler.matchWidthOrHeight = 0.5f;
-        return canvas;
-    }
+    public static Canvas ScreenCanvas(string name, int sortingOrder = 0, Transform? parent = null) =>
+        OverlayParts.ScreenCanvas(name, sortingOrder, parent);
 
     public static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
         OverlayParts.Place(parent, name, anchor, pivot, position, size);

@@ -57,14 +57,9 @@ public sealed class AdOverlay : Behaviour
 
     public static AdOverlay Create()
     {
-        var go = new GameObject("Ad Overlay");
-        var canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1280f, 720f);
-        scaler.matchWidthOrHeight = 1f;
+        var go = ScreenCanvas("Ad Overlay", SortingOrder, matchWidthOrHeight: 1f).gameObject;
         var overlay = go.AddComponent<AdOverlay>();
-        overlay.scaler = scaler;
+        overlay.scaler = go.GetComponent<CanvasScaler>()!;
         overlay.Build(go.transform);
         DontDestroyOnLoad(go);
         return overlay;

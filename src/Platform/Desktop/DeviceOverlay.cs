@@ -55,12 +55,7 @@ public sealed class DeviceOverlay : Behaviour
     /// <summary>Builds the overlay, kept across scene loads.</summary>
     public static DeviceOverlay Create()
     {
-        var go = new GameObject("Device Overlay");
-        var canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1280f, 720f);
-        scaler.matchWidthOrHeight = 0.5f;
+        var go = ScreenCanvas("Device Overlay", SortingOrder).gameObject;
         var overlay = go.AddComponent<DeviceOverlay>();
         overlay.Build(go.transform);
         DontDestroyOnLoad(go);

@@ -10,6 +10,33 @@ public static class OverlayParts
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// A screen canvas laid out for 1280x720 and scaled to the window. <paramref name="matchWidthOrHeight"/>
+    /// says what the scale follows when the window's shape differs: 0 its width, 1 its height.
+    /// </summary>
+    public static Canvas ScreenCanvas(string name, int sortingOrder = 0, Transform? parent = null, float matchWidthOrHeight = 0.5f)
+    {
+        var go = new GameObject(name, parent);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1280f, 720f);
+        scaler.matchWidthOrHeight = matchWidthOrHeight;
+        return canvas;
+    }
+
+    /// <summary>The overlay kept in <paramref name="made"/>, made by <paramref name="create"/> when there is none yet or a teardown removed it.</summary>
+    public static T Remade<T>(ref T? made, Func<T> create)
+        where T : Behaviour
+    {
+        if (!made)
+        {
+            made = create();
+        }
+
+        return made!;
+    }
+
     public static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var rect = new GameObject(name, parent).AddComponent<RectTransform>();

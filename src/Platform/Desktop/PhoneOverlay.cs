@@ -41,12 +41,7 @@ public sealed class PhoneOverlay : Behaviour
     /// <summary>Builds the overlay, kept across scene loads.</summary>
     public static PhoneOverlay Create()
     {
-        var go = new GameObject("Phone Overlay");
-        var canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1280f, 720f);
-        scaler.matchWidthOrHeight = 0.5f;
+        var go = ScreenCanvas("Phone Overlay", SortingOrder).gameObject;
         var overlay = go.AddComponent<PhoneOverlay>();
         overlay.Build(go.transform);
         DontDestroyOnLoad(go);
