@@ -12,9 +12,9 @@ internal static class SceneParts
 
     public const int ToastSortingOrder = 90;
 
-    public static readonly Color Ink = Color.FromHex("#4A3320");
-    public static readonly Color Night = Color.FromHex("#2B2233");
-    public static readonly Color Cream = Color.FromHex("#FFF6D8");
+    public static readonly Color Ink = OverlayParts.Ink;
+    public static readonly Color Night = OverlayParts.Night;
+    public static readonly Color Cream = OverlayParts.Paper;
 
     /// <summary>A screen canvas laid out for 1280x720 and scaled to the window.</summary>
     public static Canvas ScreenCanvas(string name, int sortingOrder = 0, Transform? parent = null) =>

@@ -18,8 +18,6 @@ public sealed class AdOverlay : Behaviour
     /// <summary>How long a rewarded format plays before it pays.</summary>
     public const double RewardSeconds = 5.0;
 
-    private static readonly Color Ink = Color.FromHex("#4A3320");
-    private static readonly Color Paper = Color.FromHex("#FFF6D8");
     private static readonly Color Gold = Color.FromHex("#E8B83A");
     private static readonly Color Strip = Color.FromHex("#3B6E8F");
 

@@ -21,8 +21,6 @@ public sealed class DeviceOverlay : Behaviour
 
     public const int StarCount = 5;
 
-    private static readonly Color Ink = Color.FromHex("#4A3320");
-    private static readonly Color Paper = Color.FromHex("#FFF6D8");
     private static readonly Color ButtonColor = Color.FromHex("#E8B83A");
     private static readonly Color Quiet = Color.FromHex("#E6D6B3");
     private static readonly Color StarLit = Color.FromHex("#FFEB04");

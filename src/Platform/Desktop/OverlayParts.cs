@@ -8,6 +8,13 @@ namespace Pelimo.Platform.Desktop;
 /// </summary>
 public static class OverlayParts
 {
+    /// <summary>The interface's ink, paper and night: the game's screens and the stand-ins' sheets are drawn in the same three.</summary>
+    public static readonly Color Ink = Color.FromHex("#4A3320");
+
+    public static readonly Color Paper = Color.FromHex("#FFF6D8");
+
+    public static readonly Color Night = Color.FromHex("#2B2233");
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>
