@@ -205,13 +205,11 @@ public sealed class CounterTable : Workstation
             return;
         }
 
-        serveTimer += Time.deltaTime;
-        if (serveTimer < serveInterval)
+        if (!StepTimer.Elapsed(ref serveTimer, serveInterval))
         {
             return;
         }
 
-        serveTimer = 0f;
         var head = firstCustomer;
         if (hasWorker && foodStack && foodStack!.Count > 0 && head.OrderCount > 0)
         {

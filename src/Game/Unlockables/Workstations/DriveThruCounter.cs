@@ -166,13 +166,11 @@ public sealed class DriveThruCounter : Workstation
             return;
         }
 
-        serveTimer += Time.deltaTime;
-        if (serveTimer < serveInterval)
+        if (!StepTimer.Elapsed(ref serveTimer, serveInterval))
         {
             return;
         }
 
-        serveTimer = 0f;
         var head = firstCar;
         if (hasWorker && packageStack && packageStack!.Count > 0 && head.OrderCount > 0)
         {

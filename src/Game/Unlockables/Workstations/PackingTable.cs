@@ -94,13 +94,11 @@ public sealed class PackingTable : Workstation
 
     private void HandlePacking()
     {
-        packingTimer += Time.deltaTime;
-        if (packingTimer < packingInterval)
+        if (!StepTimer.Elapsed(ref packingTimer, packingInterval))
         {
             return;
         }
 
-        packingTimer = 0f;
         if (isAnimating || isFinishing || !hasWorker)
         {
             return;
