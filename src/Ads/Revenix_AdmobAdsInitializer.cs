@@ -267,6 +267,20 @@ public sealed partial class Revenix_AdmobAdsInitializer : Behaviour
             LoadBanner();
         }
 
+        LoadEnabledFullScreenAds();
+
+        if (!EnableAppOpenAds)
+        {
+            return;
+        }
+
+        LoadAppOpenAd();
+        CountLaunch();
+    }
+
+    // Each load drops the ad still held and asks for a fresh one, so a scene load may ask again for what startup loaded.
+    private void LoadEnabledFullScreenAds()
+    {
         if (EnableInterstitialAds)
         {
             LoadInterstitial();
@@ -281,14 +295,6 @@ public sealed partial class Revenix_AdmobAdsInitializer : Behaviour
         {
             LoadRewardedInterstitialAd();
         }
-
-        if (!EnableAppOpenAds)
-        {
-            return;
-        }
-
-        LoadAppOpenAd();
-        CountLaunch();
     }
 
     private void CountLaunch()
@@ -330,20 +336,7 @@ public sealed partial class Revenix_AdmobAdsInitializer : Behaviour
             return;
         }
 
-        if (EnableInterstitialAds)
-        {
-            LoadInterstitial();
-        }
-
-        if (EnableRewardedAds)
-        {
-            LoadRewarded();
-        }
-
-        if (EnableRewardedInterstitialAds)
-        {
-            LoadRewardedInterstitialAd();
-        }
+        LoadEnabledFullScreenAds();
 
         if (EnableAppOpenAds)
         {

@@ -22,19 +22,8 @@ public static class CharacterModels
     public static readonly Vector3 TrayPoint = new(0f, 1.05f, 0.55f);
 
     /// <summary>The walk graph: still while standing, a looping stride with a footstep on each foot while moving.</summary>
-    public static AnimatorGraph WalkGraph()
-    {
-        var idle = new AnimationClip("Idle", 1f, loop: true);
-        var walk = new AnimationClip("Walk", 0.6f, loop: true)
-            .AddEvent(0.15f, nameof(PlayerController.OnStep))
-            .AddEvent(0.45f, nameof(PlayerController.OnStep));
-        return new AnimatorGraph("Cook")
-            .AddBool(PlayerController.IsMovingParameter)
-            .AddState("Idle", idle)
-            .AddState("Walk", walk)
-            .AddTransition("Idle", "Walk", 0.1f, AnimatorCondition.If(PlayerController.IsMovingParameter))
-            .AddTransition("Walk", "Idle", 0.1f, AnimatorCondition.IfNot(PlayerController.IsMovingParameter));
-    }
+    public static AnimatorGraph WalkGraph() =>
+        FigureParts.WalkGraph("Cook", PlayerController.IsMovingParameter, nameof(PlayerController.OnStep));
 
     /// <summary>The player at <paramref name="position"/>, facing <paramref name="facing"/> degrees about the vertical, tagged and ready to walk.</summary>
     public static PlayerController Player(Vector3 position, float facing)
@@ -63,26 +52,13 @@ public static class CharacterModels
         var leftHand = Shapes.Add(t, "Left Hand", PrimitiveShape.Sphere, new Vector3(-0.4f, 0.95f, 0.05f), new Vector3(0.15f, 0.15f, 0.15f), Skin).transform;
         var rightHand = Shapes.Add(t, "Right Hand", PrimitiveShape.Sphere, new Vector3(0.4f, 0.95f, 0.05f), new Vector3(0.15f, 0.15f, 0.15f), Skin).transform;
 
-        // The carried items stand on the stack's own point; the tray lies just under them and
-        // the hands reach for its two sides.
-        var stackObject = new GameObject("Stack", t);
-        stackObject.transform.localPosition = TrayPoint;
-        var tray = Shapes.Box(stackObject.transform, "Tray", new Vector3(0f, -0.03f, 0f), new Vector3(0.7f, 0.05f, 0.55f), TrayColor);
-        tray.SetActive(false);
-        var leftTarget = new GameObject("Left Hand Target", stackObject.transform).transform;
-        leftTarget.localPosition = new Vector3(-0.33f, -0.04f, -0.05f);
-        var rightTarget = new GameObject("Right Hand Target", stackObject.transform).transform;
-        rightTarget.localPosition = new Vector3(0.33f, -0.04f, -0.05f);
-        var stack = stackObject.AddComponent<WobblingStack>().With("tray", tray);
+        var (stack, leftTarget, rightTarget) = FigureParts.Tray(t, TrayPoint, new Vector2(0.7f, 0.55f), TrayColor, 0.33f);
 
         var controller = player.AddComponent<CharacterController>();
         controller.radius = 0.4f;
         controller.height = 1.9f;
         controller.center = new Vector3(0f, 0.95f, 0f);
-        var animator = player.AddComponent<Animator>();
-        animator.graph = WalkGraph();
-        animator.leftHand = leftHand;
-        animator.rightHand = rightHand;
+        FigureParts.Animate(player, WalkGraph(), leftHand, rightHand);
         var steps = player.AddComponent<AudioSource>();
         steps.outputAudioMixerGroup = GameMixer.ForRun().FindGroup("SFX");
         steps.volume = 0.5f;

@@ -75,25 +75,13 @@ public static class CustomerModels
         var leftHand = Shapes.Add(body, "Left Hand", PrimitiveShape.Sphere, new Vector3(-0.36f, 0.9f, 0.05f), new Vector3(0.14f, 0.14f, 0.14f), look.Skin).transform;
         var rightHand = Shapes.Add(body, "Right Hand", PrimitiveShape.Sphere, new Vector3(0.36f, 0.9f, 0.05f), new Vector3(0.14f, 0.14f, 0.14f), look.Skin).transform;
 
-        // The food rides on the stack's own point, the tray just under it, the hands at its sides.
-        var stackObject = new GameObject("Stack", t);
-        stackObject.transform.localPosition = new Vector3(0f, 1f, 0.5f);
-        var tray = Shapes.Box(stackObject.transform, "Tray", new Vector3(0f, -0.03f, 0f), new Vector3(0.6f, 0.05f, 0.45f), TrayColor);
-        tray.SetActive(false);
-        var leftTarget = new GameObject("Left Hand Target", stackObject.transform).transform;
-        leftTarget.localPosition = new Vector3(-0.28f, -0.04f, -0.05f);
-        var rightTarget = new GameObject("Right Hand Target", stackObject.transform).transform;
-        rightTarget.localPosition = new Vector3(0.28f, -0.04f, -0.05f);
-        var stack = stackObject.AddComponent<WobblingStack>().With("tray", tray);
+        var (stack, leftTarget, rightTarget) = FigureParts.Tray(t, new Vector3(0f, 1f, 0.5f), new Vector2(0.6f, 0.45f), TrayColor, 0.28f);
 
         var agent = customer.AddComponent<NavigationAgent>();
         agent.speed = 3f;
         agent.angularSpeed = 540f;
         agent.stoppingDistance = 0.05f;
-        var animator = customer.AddComponent<Animator>();
-        animator.graph = Graph();
-        animator.leftHand = leftHand;
-        animator.rightHand = rightHand;
+        FigureParts.Animate(customer, Graph(), leftHand, rightHand);
         customer.AddComponent<CustomerPose>()
             .With("body", body)
             .With("leftLeg", leftLeg)

@@ -21,19 +21,8 @@ public static class EmployeeModel
     private static readonly Color TrayColor = Color.FromHex("#6B4A32");
 
     /// <summary>The walk graph: still while standing, a looping stride with a step on each foot while moving.</summary>
-    public static AnimatorGraph WalkGraph()
-    {
-        var idle = new AnimationClip("Idle", 1f, loop: true);
-        var walk = new AnimationClip("Walk", 0.6f, loop: true)
-            .AddEvent(0.15f, nameof(EmployeeController.OnStep))
-            .AddEvent(0.45f, nameof(EmployeeController.OnStep));
-        return new AnimatorGraph("Employee")
-            .AddBool(EmployeeController.IsMovingParameter)
-            .AddState("Idle", idle)
-            .AddState("Walk", walk)
-            .AddTransition("Idle", "Walk", 0.1f, AnimatorCondition.If(EmployeeController.IsMovingParameter))
-            .AddTransition("Walk", "Idle", 0.1f, AnimatorCondition.IfNot(EmployeeController.IsMovingParameter));
-    }
+    public static AnimatorGraph WalkGraph() =>
+        FigureParts.WalkGraph("Employee", EmployeeController.IsMovingParameter, nameof(EmployeeController.OnStep));
 
     /// <summary>A template of the employee, facing +z, standing on its origin.</summary>
     public static GameObject Template()
@@ -54,25 +43,12 @@ public static class EmployeeModel
         var leftHand = Shapes.Add(t, "Left Hand", PrimitiveShape.Sphere, new Vector3(-0.36f, 0.95f, 0.08f), new Vector3(0.14f, 0.14f, 0.14f), Skin).transform;
         var rightHand = Shapes.Add(t, "Right Hand", PrimitiveShape.Sphere, new Vector3(0.36f, 0.95f, 0.08f), new Vector3(0.14f, 0.14f, 0.14f), Skin).transform;
 
-        // The carried items stand on the stack's own point; the tray shows under them while
-        // anything is carried, and the hands reach for its two sides.
-        var stackObject = new GameObject("Stack", t);
-        stackObject.transform.localPosition = CharacterModels.TrayPoint;
-        var tray = Shapes.Box(stackObject.transform, "Tray", new Vector3(0f, -0.03f, 0f), new Vector3(0.64f, 0.05f, 0.5f), TrayColor);
-        tray.SetActive(false);
-        var leftTarget = new GameObject("Left Hand Target", stackObject.transform).transform;
-        leftTarget.localPosition = new Vector3(-0.3f, -0.04f, -0.05f);
-        var rightTarget = new GameObject("Right Hand Target", stackObject.transform).transform;
-        rightTarget.localPosition = new Vector3(0.3f, -0.04f, -0.05f);
-        var stack = stackObject.AddComponent<WobblingStack>().With("tray", tray);
+        var (stack, leftTarget, rightTarget) = FigureParts.Tray(t, CharacterModels.TrayPoint, new Vector2(0.64f, 0.5f), TrayColor, 0.3f);
 
         var agent = employee.AddComponent<NavigationAgent>();
         agent.stoppingDistance = 0.1f;
         agent.angularSpeed = 540f;
-        var animator = employee.AddComponent<Animator>();
-        animator.graph = WalkGraph();
-        animator.leftHand = leftHand;
-        animator.rightHand = rightHand;
+        FigureParts.Animate(employee, WalkGraph(), leftHand, rightHand);
         employee.AddComponent<EmployeeController>()
             .With("stack", stack)
             .With("leftHandTarget", leftTarget)

@@ -11,16 +11,16 @@ namespace Pelimo.Content;
 /// </summary>
 public static class ItemModels
 {
-    private static readonly Color Bun = Color.FromHex("#E3A14E");
-    private static readonly Color BunTop = Color.FromHex("#D98B35");
+    internal static readonly Color Bun = Color.FromHex("#E3A14E");
+    internal static readonly Color BunTop = Color.FromHex("#D98B35");
     private static readonly Color Sesame = Color.FromHex("#FFF3D6");
-    private static readonly Color Patty = Color.FromHex("#6B3A22");
+    internal static readonly Color Patty = Color.FromHex("#6B3A22");
     private static readonly Color Cheese = Color.FromHex("#F7C531");
-    private static readonly Color Lettuce = Color.FromHex("#6CBF4B");
-    private static readonly Color CupRed = Color.FromHex("#D8342C");
-    private static readonly Color Lid = Color.FromHex("#F6F1EA");
+    internal static readonly Color Lettuce = Color.FromHex("#6CBF4B");
+    internal static readonly Color CupRed = Color.FromHex("#D8342C");
+    internal static readonly Color Lid = Color.FromHex("#F6F1EA");
     private static readonly Color Straw = Color.FromHex("#F2F2F2");
-    private static readonly Color Fry = Color.FromHex("#F6CD4C");
+    internal static readonly Color Fry = Color.FromHex("#F6CD4C");
     private static readonly Color Paper = Color.FromHex("#C99B63");
     private static readonly Color PaperDark = Color.FromHex("#A97A45");
     private static readonly Color Sticker = Color.FromHex("#C8553D");

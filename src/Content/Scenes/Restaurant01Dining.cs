@@ -20,12 +20,6 @@ public static class Restaurant01Dining
 
     public static readonly Vector3[] QueuePoints = RestaurantDining.QueuePoints;
 
-    private static readonly Color BunColour = Color.FromHex("#E3A14E");
-    private static readonly Color PattyColour = Color.FromHex("#6B3A22");
-    private static readonly Color LettuceColour = Color.FromHex("#6CBF4B");
-    private static readonly Color CupColour = Color.FromHex("#D8342C");
-    private static readonly Color LidColour = Color.FromHex("#F6F1EA");
-    private static readonly Color FryColour = Color.FromHex("#F6CD4C");
 
     public static readonly RestaurantMenu Menu = new()
     {
@@ -40,32 +34,32 @@ public static class Restaurant01Dining
             new(ProductType.Cola, Restaurant01DriveThrough.MiniCola, ColaIcon),
             new(ProductType.Fries, Restaurant01DriveThrough.MiniFries, FriesIcon),
         ],
-        PackageSticker = CupColour,
+        PackageSticker = ItemModels.CupRed,
     };
 
     private static void BurgerIcon(GameObject icon)
     {
-        RestaurantDining.Bit(icon, "Bun Bottom", new Vector2(0f, -14f), new Vector2(46f, 12f), BunColour, ImageShape.RoundedRectangle, 6f);
-        RestaurantDining.Bit(icon, "Patty", new Vector2(0f, -3f), new Vector2(50f, 11f), PattyColour, ImageShape.RoundedRectangle, 5f);
-        RestaurantDining.Bit(icon, "Lettuce", new Vector2(0f, 4f), new Vector2(52f, 6f), LettuceColour, ImageShape.RoundedRectangle, 3f);
-        RestaurantDining.Bit(icon, "Bun Top", new Vector2(0f, 14f), new Vector2(48f, 22f), BunColour, ImageShape.Ellipse, 0f);
+        RestaurantDining.Bit(icon, "Bun Bottom", new Vector2(0f, -14f), new Vector2(46f, 12f), ItemModels.Bun, ImageShape.RoundedRectangle, 6f);
+        RestaurantDining.Bit(icon, "Patty", new Vector2(0f, -3f), new Vector2(50f, 11f), ItemModels.Patty, ImageShape.RoundedRectangle, 5f);
+        RestaurantDining.Bit(icon, "Lettuce", new Vector2(0f, 4f), new Vector2(52f, 6f), ItemModels.Lettuce, ImageShape.RoundedRectangle, 3f);
+        RestaurantDining.Bit(icon, "Bun Top", new Vector2(0f, 14f), new Vector2(48f, 22f), ItemModels.Bun, ImageShape.Ellipse, 0f);
     }
 
     private static void ColaIcon(GameObject icon)
     {
-        RestaurantDining.Bit(icon, "Cup", new Vector2(0f, -4f), new Vector2(30f, 40f), CupColour, ImageShape.RoundedRectangle, 5f);
-        RestaurantDining.Bit(icon, "Stripe", new Vector2(0f, -6f), new Vector2(30f, 6f), LidColour, ImageShape.Rectangle, 0f);
-        RestaurantDining.Bit(icon, "Lid", new Vector2(0f, 18f), new Vector2(36f, 8f), LidColour, ImageShape.RoundedRectangle, 4f);
-        RestaurantDining.Bit(icon, "Straw", new Vector2(6f, 26f), new Vector2(5f, 16f), LidColour, ImageShape.Rectangle, 0f);
+        RestaurantDining.Bit(icon, "Cup", new Vector2(0f, -4f), new Vector2(30f, 40f), ItemModels.CupRed, ImageShape.RoundedRectangle, 5f);
+        RestaurantDining.Bit(icon, "Stripe", new Vector2(0f, -6f), new Vector2(30f, 6f), ItemModels.Lid, ImageShape.Rectangle, 0f);
+        RestaurantDining.Bit(icon, "Lid", new Vector2(0f, 18f), new Vector2(36f, 8f), ItemModels.Lid, ImageShape.RoundedRectangle, 4f);
+        RestaurantDining.Bit(icon, "Straw", new Vector2(6f, 26f), new Vector2(5f, 16f), ItemModels.Lid, ImageShape.Rectangle, 0f);
     }
 
     private static void FriesIcon(GameObject icon)
     {
         for (var i = 0; i < 5; i++)
         {
-            RestaurantDining.Bit(icon, "Fry", new Vector2(-12f + (i * 6f), 10f + ((i % 2) * 4f)), new Vector2(5f, 26f), FryColour, ImageShape.Rectangle, 0f);
+            RestaurantDining.Bit(icon, "Fry", new Vector2(-12f + (i * 6f), 10f + ((i % 2) * 4f)), new Vector2(5f, 26f), ItemModels.Fry, ImageShape.Rectangle, 0f);
         }
 
-        RestaurantDining.Bit(icon, "Box", new Vector2(0f, -10f), new Vector2(36f, 28f), CupColour, ImageShape.RoundedRectangle, 5f);
+        RestaurantDining.Bit(icon, "Box", new Vector2(0f, -10f), new Vector2(36f, 28f), ItemModels.CupRed, ImageShape.RoundedRectangle, 5f);
     }
 }

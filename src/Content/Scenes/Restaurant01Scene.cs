@@ -22,17 +22,10 @@ public static class Restaurant01Scene
 
     public static void Build(Scene scene)
     {
-        var shell = RestaurantShell.Build(RestaurantLook.Burger, BuildPools());
+        var items = RestaurantShell.ItemPools(ItemModels.Package(), ItemModels.Burger(), ItemModels.Cola(), ItemModels.Fries());
+        var shell = RestaurantShell.Build(RestaurantLook.Burger, items);
         Restaurant01Stations.Build(shell.Root, shell.Manager, shell.Pools, shell.Camera, shell.Canvas);
         AdsSetup.Build(shell.Canvas);
         DeviceServicesSetup.Build(scene, shell.Canvas);
     }
-
-    private static List<PoolManager.Pool> BuildPools() =>
-    [
-        new(ItemModels.Package(), 120),
-        new(ItemModels.Burger(), 80),
-        new(ItemModels.Cola(), 80),
-        new(ItemModels.Fries(), 80),
-    ];
 }

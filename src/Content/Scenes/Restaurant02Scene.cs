@@ -47,12 +47,7 @@ public static class Restaurant02Scene
 
     public static void Build(Scene scene)
     {
-        List<PoolManager.Pool> items =
-        [
-            new(CafeModels.Package(), 120),
-            new(CafeModels.Coffee(), 80),
-            new(CafeModels.Sandwich(), 80),
-        ];
+        var items = RestaurantShell.ItemPools(CafeModels.Package(), CafeModels.Coffee(), CafeModels.Sandwich());
         var shell = RestaurantShell.Build(Look, items, cafeSpacing: RestaurantShell.FoodSpacing);
         var floor = RestaurantStations.BuildFloor(shell, Look, Menu);
         var (tables, counter) = (floor.Tables, floor.Counter);

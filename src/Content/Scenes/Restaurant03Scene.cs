@@ -56,13 +56,7 @@ public static class Restaurant03Scene
 
     public static void Build(Scene scene)
     {
-        List<PoolManager.Pool> items =
-        [
-            new(PizzaModels.Package(), 120),
-            new(PizzaModels.CheesePizza(), 80),
-            new(PizzaModels.PepperoniPizza(), 80),
-            new(PizzaModels.CombinationPizza(), 80),
-        ];
+        var items = RestaurantShell.ItemPools(PizzaModels.Package(), PizzaModels.CheesePizza(), PizzaModels.PepperoniPizza(), PizzaModels.CombinationPizza());
         var shell = RestaurantShell.Build(Look, items, cafeSpacing: PizzaModels.Spacing);
         var floor = RestaurantStations.BuildFloor(shell, Look, Menu);
         var (tables, counter) = (floor.Tables, floor.Counter);

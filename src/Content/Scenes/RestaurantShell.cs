@@ -32,6 +32,13 @@ public static class RestaurantShell
     /// <summary>The pieces the stations are built into.</summary>
     public sealed record Parts(Transform Root, RestaurantManager Manager, PoolManager Pools, Camera Camera, Canvas Canvas);
 
+    /// <summary>
+    /// The pools of a restaurant's own items: its package and each of its foods, in that order.
+    /// Every restaurant keeps the same numbers, so they are written here once.
+    /// </summary>
+    public static List<PoolManager.Pool> ItemPools(GameObject package, params GameObject[] foods) =>
+        [new(package, 120), .. foods.Select(food => new PoolManager.Pool(food, 80))];
+
     /// <summary>Builds the shell in <paramref name="look"/>, with pools of money, trash and the restaurant's own <paramref name="items"/>.</summary>
     public static Parts Build(RestaurantLook look, IEnumerable<PoolManager.Pool> items, float? cafeSpacing = null)
     {

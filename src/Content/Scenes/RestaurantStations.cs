@@ -40,7 +40,6 @@ public static class RestaurantStations
         new(-4.2f, 0f, 2.6f), new(-7.6f, 0f, 2.6f),
     ];
 
-    private static readonly Color Ink = Color.FromHex("#4A3320");
 
     /// <summary>The cook at the start point, and the camera following it.</summary>
     public static PlayerController Player(Camera camera)
@@ -264,7 +263,7 @@ public static class RestaurantStations
         fill.fillOrigin = 2;
         fill.fillAmount = 0f;
         StationModels.PanelImage(panel.transform, "Face", new Vector2(98f, 98f), StationModels.Cream, ImageShape.Ellipse);
-        var price = StationModels.PanelText(panel.transform, "Price", string.Empty, new Vector2(120f, 64f), 54f, Ink);
+        var price = StationModels.PanelText(panel.transform, "Price", string.Empty, new Vector2(120f, 64f), 54f, SceneParts.Ink);
         return pad.With("progressFill", fill).With("priceLabel", price);
     }
 

@@ -28,8 +28,6 @@ public static class RestaurantTakeaway
     private static readonly Color Board = Color.FromHex("#34495E");
     private static readonly Color BoardFace = Color.FromHex("#F2B134");
     private static readonly Color Post = Color.FromHex("#7D8991");
-    private static readonly Color BubbleInk = Color.FromHex("#4A3320");
-    private static readonly Color BubbleFace = Color.FromHex("#FFF6D8");
     private static readonly Color Cardboard = Color.FromHex("#C99B63");
     private static readonly Color CardboardDark = Color.FromHex("#A97A45");
 
@@ -125,7 +123,7 @@ public static class RestaurantTakeaway
     private static OrderInfo PackageBubble(RestaurantMenu menu)
     {
         var canvas = SceneParts.ScreenCanvas("Drive Through Bubbles", sortingOrder: -1);
-        var bubble = SceneParts.Box(canvas.transform, "Package Order Bubble", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(124f, 64f), BubbleFace, radius: 30f);
+        var bubble = SceneParts.Box(canvas.transform, "Package Order Bubble", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(124f, 64f), SceneParts.Cream, radius: 30f);
         bubble.raycastTarget = false;
         var icon = SceneParts.Place(bubble.transform, "Package Icon", new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(36f, 0f), new Vector2(40f, 44f)).gameObject;
         var bag = SceneParts.Box(icon.transform, "Bag", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -3f), new Vector2(36f, 34f), Cardboard, radius: 4f);
@@ -133,7 +131,7 @@ public static class RestaurantTakeaway
         var sticker = SceneParts.Box(icon.transform, "Sticker", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(14f, 14f), menu.PackageSticker, ImageShape.Ellipse);
         bag.raycastTarget = fold.raycastTarget = sticker.raycastTarget = false;
         var amount = SceneParts.Place(bubble.transform, "Amount", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(64f, 52f));
-        var text = SceneParts.FillText(amount, "Amount Text", "1", 36f, BubbleInk);
+        var text = SceneParts.FillText(amount, "Amount Text", "1", 36f, SceneParts.Ink);
         return bubble.gameObject.AddComponent<OrderInfo>()
             .With("iconsByTag", new List<OrderInfo.IconEntry> { new(menu.Package, icon) })
             .With("amountText", text)

@@ -1,5 +1,6 @@
 using Orvane.Tamsel;
 using Pelimo.Engine;
+using Pelimo.Platform.Desktop;
 
 namespace Pelimo.Content;
 
@@ -11,32 +12,16 @@ internal static class SceneParts
 
     public const int ToastSortingOrder = 90;
 
-    public static readonly Color Ink = Color.FromHex("#4A3320");
-    public static readonly Color Night = Color.FromHex("#2B2233");
-    public static readonly Color Cream = Color.FromHex("#FFF6D8");
+    public static readonly Color Ink = OverlayParts.Ink;
+    public static readonly Color Night = OverlayParts.Night;
+    public static readonly Color Cream = OverlayParts.Paper;
 
     /// <summary>A screen canvas laid out for 1280x720 and scaled to the window.</summary>
-    public static Canvas ScreenCanvas(string name, int sortingOrder = 0, Transform? parent = null)
-    {
-        var go = new GameObject(name, parent);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = sortingOrder;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1280f, 720f);
-        scaler.matchWidthOrHeight = 0.5f;
-        return canvas;
-    }
+    public static Canvas ScreenCanvas(string name, int sortingOrder = 0, Transform? parent = null) =>
+        OverlayParts.ScreenCanvas(name, sortingOrder, parent);
 
-    public static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.pivot = pivot;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        return rect;
-    }
+    public static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
+        OverlayParts.Place(parent, name, anchor, pivot, position, size);
 
     public static Image Box(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color, ImageShape shape = ImageShape.RoundedRectangle, float radius = 12f)
     {
@@ -48,18 +33,8 @@ internal static class SceneParts
     }
 
     /// <summary>Text filling <paramref name="parent"/>; it lets clicks through to what lies beneath.</summary>
-    public static Text FillText(Transform parent, string name, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var rect = Place(parent, name, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        Stretch(rect);
-        var label = rect.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.raycastTarget = false;
-        return label;
-    }
+    public static Text FillText(Transform parent, string name, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        OverlayParts.Label(parent, name, text, size, color, alignment);
 
     /// <summary>
     /// The floating joystick: an invisible full-screen area that takes presses nothing above it
@@ -78,13 +53,7 @@ internal static class SceneParts
         return stick;
     }
 
-    public static void Stretch(RectTransform rect)
-    {
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.sizeDelta = Vector2.Zero;
-        rect.anchoredPosition = Vector2.Zero;
-    }
+    public static void Stretch(RectTransform rect) => OverlayParts.Stretch(rect);
 
     /// <summary>
     /// The full-screen black image that fades between scenes, on its own canvas above the rest.

@@ -13,11 +13,8 @@ public static class WidgetsScene
 {
     public const string Name = "Widgets";
 
-    private static readonly Color Ink = Color.FromHex("#4A3320");
-    private static readonly Color Paper = Color.FromHex("#FFF6D8");
     private static readonly Color Track = Color.FromHex("#E6D6B3");
     private static readonly Color Leaf = Color.FromHex("#5DB86A");
-    private static readonly Color Night = Color.FromHex("#2B2233");
 
     public static void Build(Scene scene)
     {
@@ -44,10 +41,10 @@ public static class WidgetsScene
         // First child, so it lies beneath every other widget and only empty screen reaches it.
         BuildJoystick(canvas);
 
-        var panel = Box(canvas, "Panel", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(560f, 650f), Paper, radius: 24f);
-        var status = Label(canvas, "Status", "Click, toggle, slide or drag", 22f, Night, TextAnchor.MiddleRight, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(600f, 40f));
+        var panel = Box(canvas, "Panel", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(560f, 650f), SceneParts.Cream, radius: 24f);
+        var status = Label(canvas, "Status", "Click, toggle, slide or drag", 22f, SceneParts.Night, TextAnchor.MiddleRight, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(600f, 40f));
 
-        Label(panel, "Title", "Widgets", 40f, Ink, TextAnchor.MiddleLeft, Vector2.UnitY, Vector2.UnitY, new Vector2(32f, -24f), new Vector2(496f, 56f));
+        Label(panel, "Title", "Widgets", 40f, SceneParts.Ink, TextAnchor.MiddleLeft, Vector2.UnitY, Vector2.UnitY, new Vector2(32f, -24f), new Vector2(496f, 56f));
 
         var clicks = 0;
         MakeButton(panel, "Play Button", "Play", new Vector2(32f, -100f), () =>
@@ -75,7 +72,7 @@ public static class WidgetsScene
             status.text = on ? "Music on" : "Music off";
         });
 
-        var volumeLabel = Label(panel, "Volume Label", "Volume 65%", 22f, Ink, TextAnchor.MiddleLeft, Vector2.UnitY, Vector2.UnitY, new Vector2(32f, -306f), new Vector2(300f, 30f));
+        var volumeLabel = Label(panel, "Volume Label", "Volume 65%", 22f, SceneParts.Ink, TextAnchor.MiddleLeft, Vector2.UnitY, Vector2.UnitY, new Vector2(32f, -306f), new Vector2(300f, 30f));
         MakeSlider(panel, new Vector2(32f, -346f), 0.65f, v =>
         {
             volumeLabel.text = "Volume " + Mathf.RoundToInt(v * 100f).ToString(CultureInfo.InvariantCulture) + "%";
@@ -85,14 +82,14 @@ public static class WidgetsScene
         var y = -392f;
         foreach (var size in new[] { 12f, 16f, 20f, 24f, 32f, 48f })
         {
-            Label(panel, "Size " + size, size.ToString(CultureInfo.InvariantCulture) + " Aa Pelimo 가나다", size, Ink, TextAnchor.UpperLeft, Vector2.UnitY, Vector2.UnitY, new Vector2(32f, y), new Vector2(500f, size * 1.3f));
+            Label(panel, "Size " + size, size.ToString(CultureInfo.InvariantCulture) + " Aa Pelimo 가나다", size, SceneParts.Ink, TextAnchor.UpperLeft, Vector2.UnitY, Vector2.UnitY, new Vector2(32f, y), new Vector2(500f, size * 1.3f));
             y -= (size * 1.25f) + 4f;
         }
 
         BuildFills(canvas);
         BuildArrow(canvas);
 
-        var toast = Box(canvas, "Toast", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(230f, 36f), new Vector2(480f, 56f), Night.WithAlpha(0.85f), radius: 28f);
+        var toast = Box(canvas, "Toast", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(230f, 36f), new Vector2(480f, 56f), SceneParts.Night.WithAlpha(0.85f), radius: 28f);
         SceneParts.Stretch(Label(toast, "Toast Text", "뒤로가기를 한 번 더 누르면 종료됩니다.", 22f, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).rectTransform);
         _ = scene;
     }
@@ -109,8 +106,8 @@ public static class WidgetsScene
             fill.fillMethod = FillMethod.Radial360;
             fill.fillOrigin = 2;
             fill.fillAmount = amounts[i];
-            var hole = Box(ring, "Hole", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f), Paper, shape: ImageShape.Ellipse);
-            SceneParts.Stretch(Label(hole, "Percent", Mathf.RoundToInt(amounts[i] * 100f).ToString(CultureInfo.InvariantCulture) + "%", 24f, Ink, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).rectTransform);
+            var hole = Box(ring, "Hole", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f), SceneParts.Cream, shape: ImageShape.Ellipse);
+            SceneParts.Stretch(Label(hole, "Percent", Mathf.RoundToInt(amounts[i] * 100f).ToString(CultureInfo.InvariantCulture) + "%", 24f, SceneParts.Ink, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).rectTransform);
         }
 
         var bar = Box(canvas, "Bar", Vector2.UnitY, new Vector2(0f, 0.5f), new Vector2(656f, -290f), new Vector2(468f, 34f), Track, radius: 17f);
@@ -119,14 +116,14 @@ public static class WidgetsScene
         var image = barFill.GetComponent<Image>()!;
         image.type = ImageType.Filled;
         image.fillAmount = 0.4f;
-        Label(canvas, "Bar Label", "Horizontal fill 40%", 20f, Night, TextAnchor.MiddleLeft, Vector2.UnitY, new Vector2(0f, 0.5f), new Vector2(656f, -334f), new Vector2(400f, 28f));
+        Label(canvas, "Bar Label", "Horizontal fill 40%", 20f, SceneParts.Night, TextAnchor.MiddleLeft, Vector2.UnitY, new Vector2(0f, 0.5f), new Vector2(656f, -334f), new Vector2(400f, 28f));
     }
 
     private static void BuildArrow(Transform canvas)
     {
         var arrow = Box(canvas, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(330f, -60f), new Vector2(54f, 64f), Palette.WallTrim, shape: ImageShape.Triangle);
         arrow.localEulerAngles = new Vector3(0f, 0f, -35f);
-        Label(canvas, "Arrow Label", "NEXT", 26f, Night, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(330f, -120f), new Vector2(120f, 34f));
+        Label(canvas, "Arrow Label", "NEXT", 26f, SceneParts.Night, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(330f, -120f), new Vector2(120f, 34f));
     }
 
     private static void BuildJoystick(Transform canvas)
@@ -134,9 +131,9 @@ public static class WidgetsScene
         SceneParts.Joystick(canvas);
 
         // The stick only shows while held; this still copy shows its look in a screenshot.
-        var preview = Box(canvas, "Joystick Look", new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-130f, 200f), new Vector2(170f, 170f), Night.WithAlpha(0.3f), shape: ImageShape.Ellipse);
+        var preview = Box(canvas, "Joystick Look", new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-130f, 200f), new Vector2(170f, 170f), SceneParts.Night.WithAlpha(0.3f), shape: ImageShape.Ellipse);
         Box(preview, "Knob", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(28f, 20f), new Vector2(76f, 76f), Color.White.WithAlpha(0.9f), shape: ImageShape.Ellipse);
-        Label(canvas, "Joystick Label", "Joystick", 20f, Night, TextAnchor.MiddleCenter, new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-130f, 95f), new Vector2(170f, 28f));
+        Label(canvas, "Joystick Label", "Joystick", 20f, SceneParts.Night, TextAnchor.MiddleCenter, new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-130f, 95f), new Vector2(170f, 28f));
     }
 
     private static void BuildWorldSign()
@@ -148,9 +145,9 @@ public static class WidgetsScene
         rect.sizeDelta = new Vector2(240f, 70f);
         rect.position = new Vector3(2.2f, 1.45f, -3.5f);
         rect.localScale = new Vector3(0.006f, 0.006f, 0.006f);
-        var back = Box(signObject.transform, "Back", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Paper, radius: 18f);
+        var back = Box(signObject.transform, "Back", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, SceneParts.Cream, radius: 18f);
         SceneParts.Stretch(back);
-        SceneParts.Stretch(Label(back, "Text", "World panel", 30f, Ink, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).rectTransform);
+        SceneParts.Stretch(Label(back, "Text", "World panel", 30f, SceneParts.Ink, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).rectTransform);
     }
 
     private static Button MakeButton(Transform parent, string name, string caption, Vector2 topLeft, Action onClick)
@@ -167,7 +164,7 @@ public static class WidgetsScene
         var row = SceneParts.Place(parent, name, Vector2.UnitY, Vector2.UnitY, topLeft, new Vector2(496f, 44f));
         var box = Box(row, "Box", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(44f, 44f), Track, radius: 10f);
         var mark = Box(box, "Checkmark", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 28f), Leaf, radius: 7f).GetComponent<Image>()!;
-        var label = Label(row, "Label", caption, 24f, Ink, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(420f, 40f));
+        var label = Label(row, "Label", caption, 24f, SceneParts.Ink, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(420f, 40f));
         label.raycastTarget = false;
 
         // The box is the target: a click on the row's caption does nothing, as on a phone.

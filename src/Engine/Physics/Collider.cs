@@ -39,12 +39,8 @@ public abstract class Collider : Behaviour
     /// </summary>
     internal WorldShape GetWorldShape()
     {
-        var fields = ShapeFields();
-        if (shapeStamp < 0 || fields != shapeFields || center != shapeCenter || !transform.UnchangedSince(shapeStamp))
+        if (Outdated(ref shapeStamp, ref shapeFields, ref shapeCenter))
         {
-            shapeStamp = Transform.LastStamp;
-            shapeFields = fields;
-            shapeCenter = center;
             shape = ComputeWorldShape();
         }
 
@@ -54,16 +50,31 @@ public abstract class Collider : Behaviour
     /// <summary>The world box around the shape; cheaper than the shape itself, for the first, coarse test. Kept like the shape.</summary>
     internal Bounds GetWorldBounds()
     {
-        var fields = ShapeFields();
-        if (boundsStamp < 0 || fields != boundsFields || center != boundsCenter || !transform.UnchangedSince(boundsStamp))
+        if (Outdated(ref boundsStamp, ref boundsFields, ref boundsCenter))
         {
-            boundsStamp = Transform.LastStamp;
-            boundsFields = fields;
-            boundsCenter = center;
             worldBounds = ComputeWorldBounds();
         }
 
         return worldBounds;
+    }
+
+    /// <summary>
+    /// Whether a kept value was worked out before the transform, one above it, the size fields
+    /// or the centre last changed; if so, the marks are moved on to now, for the caller to work
+    /// the value out again.
+    /// </summary>
+    private bool Outdated(ref long stamp, ref Vector4 keptFields, ref Vector3 keptCenter)
+    {
+        var fields = ShapeFields();
+        if (stamp >= 0 && fields == keptFields && center == keptCenter && transform.UnchangedSince(stamp))
+        {
+            return false;
+        }
+
+        stamp = Transform.LastStamp;
+        keptFields = fields;
+        keptCenter = center;
+        return true;
     }
 
     /// <summary>Triggers already touching the controller when this one was found, for the bookkeeping of contacts.</summary>

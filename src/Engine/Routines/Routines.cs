@@ -117,24 +117,19 @@ internal sealed class Routines
                 case null:
                     return;
                 case Routine child:
-                    if (!child.IsRunning)
+                    if (WaitFor(routine, child))
                     {
-                        continue;
+                        return;
                     }
 
-                    child.Parent = routine;
-                    routine.Waiting = child;
-                    return;
+                    continue;
                 case IEnumerator nested:
-                    var started = Start(routine.Owner, nested);
-                    if (!started.IsRunning)
+                    if (WaitFor(routine, Start(routine.Owner, nested)))
                     {
-                        continue;
+                        return;
                     }
 
-                    started.Parent = routine;
-                    routine.Waiting = started;
-                    return;
+                    continue;
                 case RoutineWait wait:
                     wait.Begin();
                     routine.Waiting = wait;
@@ -143,6 +138,19 @@ internal sealed class Routines
                     return;
             }
         }
+    }
+
+    // A child that has already ended is no wait at all: the parent steps on in the same pass.
+    private static bool WaitFor(Routine routine, Routine child)
+    {
+        if (!child.IsRunning)
+        {
+            return false;
+        }
+
+        child.Parent = routine;
+        routine.Waiting = child;
+        return true;
     }
 
     private void Finish(Routine routine)

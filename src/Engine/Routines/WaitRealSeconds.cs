@@ -1,13 +1,7 @@
 namespace Pelimo.Engine;
 
 /// <summary>Waits seconds of real time, whatever the time scale.</summary>
-public sealed class WaitRealSeconds(float seconds) : RoutineWait
+public sealed class WaitRealSeconds(float seconds) : TimedWait(seconds)
 {
-    private double deadline;
-
-    public float Seconds { get; } = seconds;
-
-    public override bool KeepWaiting => Time.unscaledTimeAsDouble < deadline - ClockTolerance.Seconds;
-
-    protected internal override void Begin() => deadline = Time.unscaledTimeAsDouble + Seconds;
+    private protected override double Now => Time.unscaledTimeAsDouble;
 }

@@ -24,19 +24,22 @@ internal sealed class TransformTween : Tween
     private Quaternion startRotation;
 
     public TransformTween(Transform transform, TransformChannel channel, Vector3 end, float duration)
-        : base(transform, duration)
+        : this(transform, channel, duration)
     {
-        this.transform = transform;
-        this.channel = channel;
         endVector = end;
     }
 
     public TransformTween(Transform transform, TransformChannel channel, Quaternion end, float duration)
+        : this(transform, channel, duration)
+    {
+        endRotation = Quaternion.Normalize(end);
+    }
+
+    private TransformTween(Transform transform, TransformChannel channel, float duration)
         : base(transform, duration)
     {
         this.transform = transform;
         this.channel = channel;
-        endRotation = Quaternion.Normalize(end);
     }
 
     protected override void Capture()
@@ -71,14 +74,12 @@ internal sealed class TransformTween : Tween
             case TransformChannel.LocalPosition:
                 transform.localPosition = Tween.Lerp(startVector, endVector, eased);
                 break;
-            case TransformChannel.LocalX:
-                transform.localPosition = transform.localPosition with { X = Tween.Lerp(startVector.X, endVector.X, eased) };
-                break;
-            case TransformChannel.LocalY:
-                transform.localPosition = transform.localPosition with { Y = Tween.Lerp(startVector.Y, endVector.Y, eased) };
-                break;
-            case TransformChannel.LocalZ:
-                transform.localPosition = transform.localPosition with { Z = Tween.Lerp(startVector.Z, endVector.Z, eased) };
+            case TransformChannel.LocalX or TransformChannel.LocalY or TransformChannel.LocalZ:
+                // The other coordinates are read afresh each frame: other tweens or code may move them.
+                var axis = channel - TransformChannel.LocalX;
+                var at = transform.localPosition;
+                at[axis] = Tween.Lerp(startVector[axis], endVector[axis], eased);
+                transform.localPosition = at;
                 break;
             case TransformChannel.Rotation:
                 // Slerp takes the shorter way round.

@@ -32,35 +32,20 @@ public sealed class Slider : Selectable, IDragHandler
     public float minValue
     {
         get => minValueField;
-        set
-        {
-            minValueField = value;
-            Set(valueField, notify: true);
-            ShowValue();
-        }
+        set => Reclamp(ref minValueField, value);
     }
 
     public float maxValue
     {
         get => maxValueField;
-        set
-        {
-            maxValueField = value;
-            Set(valueField, notify: true);
-            ShowValue();
-        }
+        set => Reclamp(ref maxValueField, value);
     }
 
     /// <summary>Rounds every value to a whole number.</summary>
     public bool wholeNumbers
     {
         get => wholeNumbersField;
-        set
-        {
-            wholeNumbersField = value;
-            Set(valueField, notify: true);
-            ShowValue();
-        }
+        set => Reclamp(ref wholeNumbersField, value);
     }
 
     public float value
@@ -128,6 +113,14 @@ public sealed class Slider : Selectable, IDragHandler
         {
             onValueChanged.Invoke(clamped);
         }
+    }
+
+    // A new range or rounding clamps the value again, and redraws it even when the value stays.
+    private void Reclamp<T>(ref T setting, T newSetting)
+    {
+        setting = newSetting;
+        Set(valueField, notify: true);
+        ShowValue();
     }
 
     private void ShowValue()

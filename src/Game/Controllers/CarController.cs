@@ -18,9 +18,6 @@ public sealed class CarController : Behaviour
     private const float PackageJumpPower = 5f;
     private const float PackageJumpSeconds = 0.5f;
     private const float RoofHeight = 3f;
-    private const float ProbeHeight = 1f;
-    private const float ProbeLength = 1.5f;
-    private const float DoorOpenSeconds = 1f;
 
     // Below this a drive has no direction to turn to: the look rotation of a zero vector faces +z.
     private const float NoDistance = 1e-3f;
@@ -174,7 +171,7 @@ public sealed class CarController : Behaviour
         driveCompleted = OnDriveComplete;
     }
 
-    protected override void Start() => StartRoutine(CheckEntrance());
+    protected override void Start() => StartRoutine(EntranceDoors.PassThrough(transform, entranceLayer));
 
     private void EnsureOrderUIBound()
     {
@@ -269,52 +266,6 @@ public sealed class CarController : Behaviour
         if (animator)
         {
             animator!.SetBool(IsMovingParameter, moving);
-        }
-    }
-
-    private IEnumerator CheckEntrance()
-    {
-        RayHit hit;
-        while (!Physics.CastRay(transform.position + (Vector3.UnitY * ProbeHeight), transform.forward, out hit, ProbeLength, entranceLayer, hitTriggers: true))
-        {
-            yield return null;
-        }
-
-        var entrance = hit.collider.gameObject;
-        var doors = new List<Door>();
-        entrance.GetComponentsInChildren(doors);
-        foreach (var door in doors)
-        {
-            door.OpenDoor(transform);
-        }
-
-        yield return new WaitSeconds(DoorOpenSeconds);
-        foreach (var door in doors)
-        {
-            if (door)
-            {
-                door.CloseDoor();
-            }
-        }
-
-        var lifts = new List<ElevatorDoor>();
-        if (entrance)
-        {
-            entrance.GetComponentsInChildren(lifts);
-        }
-
-        foreach (var lift in lifts)
-        {
-            lift.OpenDoor();
-        }
-
-        yield return new WaitSeconds(DoorOpenSeconds);
-        foreach (var lift in lifts)
-        {
-            if (lift)
-            {
-                lift.CloseDoor();
-            }
         }
     }
 }

@@ -23,9 +23,6 @@ public sealed class CustomerController : Behaviour, IAnimatorIK
     private const float FacingTolerance = 0.1f;
     private const float SeatDelaySeconds = 0.3f;
     private const float UnloadStepSeconds = 0.05f;
-    private const float ProbeHeight = 1f;
-    private const float ProbeLength = 1.5f;
-    private const float DoorOpenSeconds = 1f;
     private const float MovingSpeedSquared = 0.1f;
 
     // The agent stops at its stopping distance give or take float rounding of the path length;
@@ -199,8 +196,7 @@ public sealed class CustomerController : Behaviour, IAnimatorIK
     {
         var goal = stack ? Mathf.Clamp01(stack!.Height) : 0f;
         IK_Weight = Mathf.MoveTowards(IK_Weight, goal, HandSpeed * Time.deltaTime);
-        Reach(animator, IKGoal.LeftHand, leftHandTarget);
-        Reach(animator, IKGoal.RightHand, rightHandTarget);
+        HandReach.Apply(animator, IK_Weight, leftHandTarget, rightHandTarget);
     }
 
     /// <summary>
@@ -234,7 +230,7 @@ public sealed class CustomerController : Behaviour, IAnimatorIK
         }
     }
 
-    protected override void Start() => StartRoutine(CheckEntrance());
+    protected override void Start() => StartRoutine(EntranceDoors.PassThrough(transform, entranceLayer));
 
     protected override void Update()
     {
@@ -319,67 +315,8 @@ public sealed class CustomerController : Behaviour, IAnimatorIK
 
     private IEnumerator WalkToExit()
     {
-        StartRoutine(CheckEntrance());
+        StartRoutine(EntranceDoors.PassThrough(transform, entranceLayer));
         yield return new WaitUntil(HasArrived);
         Destroy(gameObject);
-    }
-
-    private IEnumerator CheckEntrance()
-    {
-        RayHit hit;
-        while (!Physics.CastRay(transform.position + (Vector3.UnitY * ProbeHeight), transform.forward, out hit, ProbeLength, entranceLayer, hitTriggers: true))
-        {
-            yield return null;
-        }
-
-        var entrance = hit.collider.gameObject;
-        var opened = new List<Door>();
-        entrance.GetComponentsInChildren(opened);
-        foreach (var door in opened)
-        {
-            door.OpenDoor(transform);
-        }
-
-        yield return new WaitSeconds(DoorOpenSeconds);
-        foreach (var door in opened)
-        {
-            if (door)
-            {
-                door.CloseDoor();
-            }
-        }
-
-        var lifts = new List<ElevatorDoor>();
-        if (entrance)
-        {
-            entrance.GetComponentsInChildren(lifts);
-        }
-
-        foreach (var door in lifts)
-        {
-            door.OpenDoor();
-        }
-
-        yield return new WaitSeconds(DoorOpenSeconds);
-        foreach (var door in lifts)
-        {
-            if (door)
-            {
-                door.CloseDoor();
-            }
-        }
-    }
-
-    private void Reach(Animator animator, IKGoal goal, Transform? target)
-    {
-        if (!target)
-        {
-            return;
-        }
-
-        animator.SetIKPositionWeight(goal, IK_Weight);
-        animator.SetIKRotationWeight(goal, IK_Weight);
-        animator.SetIKPosition(goal, target!.position);
-        animator.SetIKRotation(goal, target.rotation);
     }
 }

@@ -25,93 +25,73 @@ public sealed partial class EmployeeController
 
     private void RefillFood()
     {
-        currentActivity = StackType.Food;
-        var manager = RestaurantManager.Instance;
+        var manager = StartJob(StackType.Food);
         if (manager)
         {
             BeginRefill(manager!.FoodStacks, manager.FoodPiles);
-            return;
         }
-
-        currentActivity = StackType.None;
     }
 
     private void RefillCafe()
     {
-        currentActivity = StackType.Cafe;
-        var manager = RestaurantManager.Instance;
+        var manager = StartJob(StackType.Cafe);
         if (manager)
         {
             BeginRefill(manager!.CafeStacks, manager.CafePiles);
-            return;
         }
-
-        currentActivity = StackType.None;
     }
 
     private void RefillPizza()
     {
-        currentActivity = StackType.Pizza;
-        var manager = RestaurantManager.Instance;
+        var manager = StartJob(StackType.Pizza);
         if (manager)
         {
             BeginRefill(manager!.PizzaStacks, manager.PizzaPiles);
-            return;
         }
-
-        currentActivity = StackType.None;
     }
 
     private void RefillPC()
     {
-        currentActivity = StackType.PC;
-        var manager = RestaurantManager.Instance;
+        var manager = StartJob(StackType.PC);
         if (manager)
         {
             BeginRefill(manager!.PCStacks, manager.PCPiles);
-            return;
         }
-
-        currentActivity = StackType.None;
     }
 
     private void RefillPackage()
     {
-        currentActivity = StackType.Package;
-        var manager = RestaurantManager.Instance;
+        var manager = StartJob(StackType.Package);
         if (manager)
         {
             BeginRefill(manager!.PackageStack, manager.PackagePile);
-            return;
         }
-
-        currentActivity = StackType.None;
     }
 
     private void RefillPackageCafe()
     {
-        currentActivity = StackType.PackageCafe;
-        var manager = RestaurantManager.Instance;
+        var manager = StartJob(StackType.PackageCafe);
         if (manager)
         {
             BeginRefill(manager!.PackageCafeStack, manager.PackageCafePile);
-            return;
         }
-
-        currentActivity = StackType.None;
     }
 
     private void RefillPackagePizza()
     {
-        currentActivity = StackType.PackagePizza;
-        var manager = RestaurantManager.Instance;
+        var manager = StartJob(StackType.PackagePizza);
         if (manager)
         {
             BeginRefill(manager!.PackagePizzaStack, manager.PackagePizzaPile);
-            return;
         }
+    }
 
-        currentActivity = StackType.None;
+    /// <summary>Sets the activity to the job's kind, or to none when there is no restaurant manager to find the work through.</summary>
+    private RestaurantManager? StartJob(StackType activity)
+    {
+        var manager = RestaurantManager.Instance;
+        currentActivity = manager ? activity : StackType.None;
+        return manager;
     }
 
     /// <summary>Trash from a random table's trash pile to the nearest bin.</summary>

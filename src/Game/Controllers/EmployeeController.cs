@@ -88,8 +88,7 @@ public sealed partial class EmployeeController : Behaviour, IAnimatorIK
         // Only landed items lift the hands, so they rise step by step as the tray fills.
         var goal = Mathf.Clamp01(stack!.Count / (float)Math.Max(1, capacity));
         IK_Weight = Mathf.MoveTowards(IK_Weight, goal, HandSpeed * Time.deltaTime);
-        Reach(animator, IKGoal.LeftHand, leftHandTarget);
-        Reach(animator, IKGoal.RightHand, rightHandTarget);
+        HandReach.Apply(animator, IK_Weight, leftHandTarget, rightHandTarget);
     }
 
     /// <summary>
@@ -314,18 +313,5 @@ public sealed partial class EmployeeController : Behaviour, IAnimatorIK
         }
 
         return !agent.hasPath || agent.velocity.LengthSquared() <= StillSpeedSquared;
-    }
-
-    private void Reach(Animator animator, IKGoal goal, Transform? target)
-    {
-        if (!target)
-        {
-            return;
-        }
-
-        animator.SetIKPositionWeight(goal, IK_Weight);
-        animator.SetIKRotationWeight(goal, IK_Weight);
-        animator.SetIKPosition(goal, target!.position);
-        animator.SetIKRotation(goal, target.rotation);
     }
 }

@@ -88,8 +88,7 @@ public sealed class PlayerController : Behaviour, IAnimatorIK
     {
         var goal = stack ? Mathf.Clamp01(stack!.Height) : 0f;
         IK_Weight = Mathf.MoveTowards(IK_Weight, goal, HandSpeed * Time.deltaTime);
-        Reach(animator, IKGoal.LeftHand, leftHandTarget);
-        Reach(animator, IKGoal.RightHand, rightHandTarget);
+        HandReach.Apply(animator, IK_Weight, leftHandTarget, rightHandTarget);
     }
 
     /// <summary>The stick's axes turned into a walking direction: turned 45 degrees about the vertical, then full length or none.</summary>
@@ -151,19 +150,6 @@ public sealed class PlayerController : Behaviour, IAnimatorIK
         {
             animator!.SetBool(IsMovingParameter, walking);
         }
-    }
-
-    private void Reach(Animator animator, IKGoal goal, Transform? target)
-    {
-        if (!target)
-        {
-            return;
-        }
-
-        animator.SetIKPositionWeight(goal, IK_Weight);
-        animator.SetIKRotationWeight(goal, IK_Weight);
-        animator.SetIKPosition(goal, target!.position);
-        animator.SetIKRotation(goal, target.rotation);
     }
 
     private void UpdateStats()

@@ -61,6 +61,15 @@ public sealed class MoneyPile : ObjectPile
         }
     }
 
+    /// <summary>Adds <paramref name="units"/> money units, each as <see cref="AddMoney()"/> adds one.</summary>
+    internal void AddMoney(int units)
+    {
+        for (var i = 0; i < units; i++)
+        {
+            AddMoney();
+        }
+    }
+
     protected override void OnPlayerEnter() => StartRoutine(Collect());
 
     /// <summary>A bill flies from the top of the pile to the player: for show, worth nothing.</summary>

@@ -201,13 +201,11 @@ public sealed class ObjectStack : Interactable
     {
         // The timer runs whether or not anyone stands here, so a player who steps in can be
         // served in the very next frame.
-        stackTimer += Time.deltaTime;
-        if (stackTimer < stackInterval)
+        if (!StepTimer.Elapsed(ref stackTimer, stackInterval))
         {
             return;
         }
 
-        stackTimer = 0f;
         var tray = TrayWithRoom();
         if (!tray || tray!.StackType != stackType)
         {

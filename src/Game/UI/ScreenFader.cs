@@ -16,21 +16,14 @@ public sealed class ScreenFader : Behaviour
     private Image? image;
 
     /// <summary>Fades to black, catching clicks from the start, then runs <paramref name="onComplete"/>.</summary>
-    public void FadeIn(Action? onComplete)
-    {
-        if (!HasImage())
-        {
-            onComplete?.Invoke();
-            return;
-        }
-
-        image!.color = Color.Black.WithAlpha(0f);
-        image.raycastTarget = true;
-        Tween.Fade(image, 1f, fadeTime).OnComplete(onComplete);
-    }
+    public void FadeIn(Action? onComplete) => Fade(0f, 1f, catchClicks: true, onComplete);
 
     /// <summary>Fades from black to clear, letting clicks through from the start, then runs <paramref name="onComplete"/>.</summary>
-    public void FadeOut(Action? onComplete)
+    public void FadeOut(Action? onComplete) => Fade(1f, 0f, catchClicks: false, onComplete);
+
+    protected override void Awake() => image = GetComponent<Image>();
+
+    private void Fade(float fromAlpha, float toAlpha, bool catchClicks, Action? onComplete)
     {
         if (!HasImage())
         {
@@ -38,12 +31,10 @@ public sealed class ScreenFader : Behaviour
             return;
         }
 
-        image!.color = Color.Black.WithAlpha(1f);
-        image.raycastTarget = false;
-        Tween.Fade(image, 0f, fadeTime).OnComplete(onComplete);
+        image!.color = Color.Black.WithAlpha(fromAlpha);
+        image.raycastTarget = catchClicks;
+        Tween.Fade(image, toAlpha, fadeTime).OnComplete(onComplete);
     }
-
-    protected override void Awake() => image = GetComponent<Image>();
 
     private bool HasImage()
     {

@@ -203,10 +203,6 @@ public sealed class Seating : Unlockable
             return;
         }
 
-        var units = Rng.Range(2, tipLevel + 5);
-        for (var i = 0; i < units; i++)
-        {
-            tipMoneyPile!.AddMoney();
-        }
+        tipMoneyPile!.AddMoney(Rng.Range(2, tipLevel + 5));
     }
 }

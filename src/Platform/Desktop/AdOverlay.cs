@@ -18,8 +18,6 @@ public sealed class AdOverlay : Behaviour
     /// <summary>How long a rewarded format plays before it pays.</summary>
     public const double RewardSeconds = 5.0;
 
-    private static readonly Color Ink = Color.FromHex("#4A3320");
-    private static readonly Color Paper = Color.FromHex("#FFF6D8");
     private static readonly Color Gold = Color.FromHex("#E8B83A");
     private static readonly Color Strip = Color.FromHex("#3B6E8F");
 
@@ -57,14 +55,9 @@ public sealed class AdOverlay : Behaviour
 
     public static AdOverlay Create()
     {
-        var go = new GameObject("Ad Overlay");
-        var canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1280f, 720f);
-        scaler.matchWidthOrHeight = 1f;
+        var go = ScreenCanvas("Ad Overlay", SortingOrder, matchWidthOrHeight: 1f).gameObject;
         var overlay = go.AddComponent<AdOverlay>();
-        overlay.scaler = scaler;
+        overlay.scaler = go.GetComponent<CanvasScaler>()!;
         overlay.Build(go.transform);
         DontDestroyOnLoad(go);
         return overlay;

@@ -19,18 +19,7 @@ public sealed class DesktopAdNetwork : IAdNetwork
     private AdOverlay? overlay;
 
     /// <summary>The overlay, made when first needed and again if a teardown removed it.</summary>
-    public AdOverlay Overlay
-    {
-        get
-        {
-            if (!overlay)
-            {
-                overlay = AdOverlay.Create();
-            }
-
-            return overlay!;
-        }
-    }
+    public AdOverlay Overlay => OverlayParts.Remade(ref overlay, AdOverlay.Create);
 
     public void RaiseAdEventsOnMainThread(bool value)
     {

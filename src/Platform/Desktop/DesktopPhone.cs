@@ -8,34 +8,12 @@ public sealed class DesktopPhone
     private PhoneOverlay? overlay;
 
     /// <summary>The overlay, made when first needed and again if a teardown removed it.</summary>
-    public PhoneOverlay Overlay
-    {
-        get
-        {
-            if (!overlay)
-            {
-                overlay = PhoneOverlay.Create();
-            }
-
-            return overlay!;
-        }
-    }
+    public PhoneOverlay Overlay => OverlayParts.Remade(ref overlay, PhoneOverlay.Create);
 
     private DeviceOverlay? devices;
 
     /// <summary>The consent and rating sheets, made when first needed and again if a teardown removed them.</summary>
-    public DeviceOverlay Devices
-    {
-        get
-        {
-            if (!devices)
-            {
-                devices = DeviceOverlay.Create();
-            }
-
-            return devices!;
-        }
-    }
+    public DeviceOverlay Devices => OverlayParts.Remade(ref devices, DeviceOverlay.Create);
 
     public DesktopAdNetwork Ads { get; } = new();
 

@@ -21,8 +21,6 @@ public sealed class DeviceOverlay : Behaviour
 
     public const int StarCount = 5;
 
-    private static readonly Color Ink = Color.FromHex("#4A3320");
-    private static readonly Color Paper = Color.FromHex("#FFF6D8");
     private static readonly Color ButtonColor = Color.FromHex("#E8B83A");
     private static readonly Color Quiet = Color.FromHex("#E6D6B3");
     private static readonly Color StarLit = Color.FromHex("#FFEB04");
@@ -55,12 +53,7 @@ public sealed class DeviceOverlay : Behaviour
     /// <summary>Builds the overlay, kept across scene loads.</summary>
     public static DeviceOverlay Create()
     {
-        var go = new GameObject("Device Overlay");
-        var canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1280f, 720f);
-        scaler.matchWidthOrHeight = 0.5f;
+        var go = ScreenCanvas("Device Overlay", SortingOrder).gameObject;
         var overlay = go.AddComponent<DeviceOverlay>();
         overlay.Build(go.transform);
         DontDestroyOnLoad(go);

@@ -15,8 +15,6 @@ public sealed class PhoneOverlay : Behaviour
     /// <summary>How long the phone shows a short toast.</summary>
     public const double ToastSeconds = 2.0;
 
-    private static readonly Color Ink = Color.FromHex("#4A3320");
-    private static readonly Color Paper = Color.FromHex("#FFF6D8");
     private static readonly Color Button = Color.FromHex("#E8B83A");
 
     private GameObject toastStrip = null!;
@@ -41,12 +39,7 @@ public sealed class PhoneOverlay : Behaviour
     /// <summary>Builds the overlay, kept across scene loads.</summary>
     public static PhoneOverlay Create()
     {
-        var go = new GameObject("Phone Overlay");
-        var canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1280f, 720f);
-        scaler.matchWidthOrHeight = 0.5f;
+        var go = ScreenCanvas("Phone Overlay", SortingOrder).gameObject;
         var overlay = go.AddComponent<PhoneOverlay>();
         overlay.Build(go.transform);
         DontDestroyOnLoad(go);
@@ -78,7 +71,7 @@ public sealed class PhoneOverlay : Behaviour
 
     private void Build(Transform root)
     {
-        var strip = Box(root, "Toast", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(620f, 56f), Color.FromHex("#2B2233").WithAlpha(0.88f));
+        var strip = Box(root, "Toast", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(620f, 56f), Night.WithAlpha(0.88f));
         strip.raycastTarget = false;
         toastText = Label(strip.transform, "Toast Text", string.Empty, 26f, Color.White);
         toastStrip = strip.gameObject;

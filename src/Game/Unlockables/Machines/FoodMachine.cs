@@ -49,14 +49,11 @@ public class FoodMachine : Unlockable
             return;
         }
 
-        productionTimer += Time.deltaTime;
-        if (productionTimer < productionInterval)
+        if (!StepTimer.Elapsed(ref productionTimer, productionInterval))
         {
             return;
         }
 
-        // The excess over the interval is dropped: at most one product a frame, however long the frame.
-        productionTimer = 0f;
         var product = PoolManager.Instance ? PoolManager.Instance!.SpawnObject(productPoolKey) : null;
         if (product)
         {

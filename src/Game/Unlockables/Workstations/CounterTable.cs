@@ -127,17 +127,11 @@ public sealed class CounterTable : Workstation
 
     protected override void UpdateStats()
     {
-        var level = unlockLevel;
-        spawnInterval = (baseInterval * 3f) - level;
-        serveInterval = baseInterval / level;
+        (spawnInterval, serveInterval, var capacity, sellPrice) = SaleRates.At(unlockLevel, baseInterval, baseStack, basePrice, priceIncrementRate);
         if (foodStack)
         {
-            foodStack!.MaxStack = baseStack + (5 * level);
+            foodStack!.MaxStack = capacity;
         }
-
-        var manager = RestaurantManager.Instance;
-        var profit = manager ? manager!.GetUpgradeLevel(Upgrade.Profit) : 0;
-        sellPrice = (int)MathF.Round(basePrice * MathF.Pow(priceIncrementRate, profit), MidpointRounding.ToEven);
     }
 
     protected override void Awake()
@@ -211,13 +205,11 @@ public sealed class CounterTable : Workstation
             return;
         }
 
-        serveTimer += Time.deltaTime;
-        if (serveTimer < serveInterval)
+        if (!StepTimer.Elapsed(ref serveTimer, serveInterval))
         {
             return;
         }
 
-        serveTimer = 0f;
         var head = firstCustomer;
         if (hasWorker && foodStack && foodStack!.Count > 0 && head.OrderCount > 0)
         {
@@ -251,14 +243,9 @@ public sealed class CounterTable : Workstation
 
     private void CollectPayment()
     {
-        if (!moneyPile)
+        if (moneyPile)
         {
-            return;
-        }
-
-        for (var i = 0; i < sellPrice; i++)
-        {
-            moneyPile!.AddMoney();
+            moneyPile!.AddMoney(sellPrice);
         }
     }
 

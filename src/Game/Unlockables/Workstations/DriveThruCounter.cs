@@ -108,17 +108,11 @@ public sealed class DriveThruCounter : Workstation
 
     protected override void UpdateStats()
     {
-        var level = unlockLevel;
-        spawnInterval = (baseInterval * 3f) - level;
-        serveInterval = baseInterval / level;
+        (spawnInterval, serveInterval, var capacity, sellPrice) = SaleRates.At(unlockLevel, baseInterval, baseStack, basePrice, priceIncrementRate);
         if (packageStack)
         {
-            packageStack!.MaxStack = baseStack + (5 * level);
+            packageStack!.MaxStack = capacity;
         }
-
-        var manager = RestaurantManager.Instance;
-        var profit = manager ? manager!.GetUpgradeLevel(Upgrade.Profit) : 0;
-        sellPrice = (int)MathF.Round(basePrice * MathF.Pow(priceIncrementRate, profit), MidpointRounding.ToEven);
     }
 
     protected override void Update()
@@ -172,13 +166,11 @@ public sealed class DriveThruCounter : Workstation
             return;
         }
 
-        serveTimer += Time.deltaTime;
-        if (serveTimer < serveInterval)
+        if (!StepTimer.Elapsed(ref serveTimer, serveInterval))
         {
             return;
         }
 
-        serveTimer = 0f;
         var head = firstCar;
         if (hasWorker && packageStack && packageStack!.Count > 0 && head.OrderCount > 0)
         {
@@ -198,14 +190,9 @@ public sealed class DriveThruCounter : Workstation
 
     private void CollectPayment()
     {
-        if (!moneyPile)
+        if (moneyPile)
         {
-            return;
-        }
-
-        for (var i = 0; i < sellPrice; i++)
-        {
-            moneyPile!.AddMoney();
+            moneyPile!.AddMoney(sellPrice);
         }
     }
 

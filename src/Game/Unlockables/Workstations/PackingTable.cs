@@ -81,7 +81,7 @@ public sealed class PackingTable : Workstation
     {
         var l = unlockLevel >= 2 ? unlockLevel : 1;
         packingInterval = baseInterval / l;
-        packingCapacity = baseStack + (5 * l);
+        packingCapacity = StackCapacity(baseStack, l);
         if (foodStack)
         {
             foodStack!.MaxStack = packingCapacity;
@@ -94,13 +94,11 @@ public sealed class PackingTable : Workstation
 
     private void HandlePacking()
     {
-        packingTimer += Time.deltaTime;
-        if (packingTimer < packingInterval)
+        if (!StepTimer.Elapsed(ref packingTimer, packingInterval))
         {
             return;
         }
 
-        packingTimer = 0f;
         if (isAnimating || isFinishing || !hasWorker)
         {
             return;

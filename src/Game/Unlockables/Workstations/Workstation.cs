@@ -22,6 +22,9 @@ public class Workstation : Unlockable
     /// <summary>Whether the station works now: the player on the spot at level 1, always from level 2.</summary>
     protected bool hasWorker => unlockLevel >= 2 || (workingSpot && workingSpot!.HasWorker);
 
+    /// <summary>Every station that holds a stack holds five more for each level.</summary>
+    internal static int StackCapacity(int baseStack, int level) => baseStack + (5 * level);
+
     public override void Unlock(bool animate)
     {
         base.Unlock(animate);
