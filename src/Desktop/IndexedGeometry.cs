@@ -19,6 +19,26 @@ public sealed class IndexedGeometry
 
     public int VertexCount => Vertices.Length / 6;
 
+    /// <summary>The indices without the triangles whose corners all face straight down or up, as <paramref name="hidden"/> asks.</summary>
+    public uint[] Without(HiddenFaces hidden)
+    {
+        if (hidden == HiddenFaces.None)
+        {
+            return Indices;
+        }
+
+        var kept = new List<uint>(Indices.Length);
+        for (var i = 0; i < Indices.Length; i += 3)
+        {
+            if (!Faces(i, -1f, hidden.HasFlag(HiddenFaces.Bottom)) && !Faces(i, 1f, hidden.HasFlag(HiddenFaces.Top)))
+            {
+                kept.AddRange(Indices.AsSpan(i, 3));
+            }
+        }
+
+        return kept.ToArray();
+    }
+
     /// <summary>Joins the corners of a triangle list that agree in place and normal exactly, so the drawing does not change.</summary>
     public static IndexedGeometry From(float[] triangles)
     {
@@ -40,5 +60,24 @@ public sealed class IndexedGeometry
         }
 
         return new IndexedGeometry(vertices.ToArray(), indices);
+    }
+
+    private bool Faces(int triangle, float up, bool asked)
+    {
+        if (!asked)
+        {
+            return false;
+        }
+
+        for (var k = 0; k < 3; k++)
+        {
+            var v = (int)Indices[triangle + k] * 6;
+            if (Vertices[v + 3] != 0f || Vertices[v + 4] != up || Vertices[v + 5] != 0f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

@@ -111,9 +111,11 @@ public sealed class ShapeBatcher
         MovingShapes = moving;
         StaticShapes = entries.Count - moving;
         visibleChunks.Clear();
+        var eye = view?.Eye;
         foreach (var chunk in chunkList)
         {
-            if (chunk.Dirty)
+            // A cell built with bottoms left out is built again once the eye could see one of them.
+            if (chunk.Dirty || (eye is Vector3 e && e.Y <= chunk.HiddenBelow))
             {
                 chunk.Rebuild(view);
                 Rebuilds++;

@@ -33,6 +33,9 @@ public sealed class ViewFrustum
         all = false;
     }
 
+    /// <summary>Where the camera stands; null until one is set.</summary>
+    public Vector3? Eye => all ? null : eye;
+
     /// <summary>About how many pixels across a sphere appears on screen; without a camera, a great many.</summary>
     public float PixelsAcross(Vector3 center, float radius)
     {

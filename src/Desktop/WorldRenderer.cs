@@ -38,6 +38,7 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     private readonly (int Direction, int Color, int Ambient) mergedLight;
     private readonly (int Direction, int Color, int Ambient) instancedLight;
     private readonly IndexedGeometry[] unitIndexed = new IndexedGeometry[Enum.GetValues<UnitMesh>().Length];
+    private readonly uint[]?[] unitFaces = new uint[]?[Enum.GetValues<UnitMesh>().Length * 4];
     private readonly InstanceBatch[] batches = new InstanceBatch[Enum.GetValues<UnitMesh>().Length];
     private readonly Dictionary<StaticChunk, ChunkMesh> chunkMeshes = new(ReferenceEqualityComparer.Instance);
     private byte[] scratch = new byte[64 * 1024];
@@ -241,10 +242,11 @@ public sealed unsafe partial class WorldRenderer : IDisposable
     {
         var vertices = 0;
         var indexCount = 0;
-        foreach (var piece in chunk.Pieces)
+        for (var p = 0; p < chunk.Pieces.Count; p++)
         {
+            var piece = chunk.Pieces[p];
             vertices += unitIndexed[(int)piece.Mesh].VertexCount;
-            indexCount += unitIndexed[(int)piece.Mesh].Indices.Length;
+            indexCount += Faces(piece.Mesh, chunk.Hidden[p]).Length;
         }
 
         var (baked, offsets, indices) = mesh.NextBuild(vertices * MergedStride, indexCount);
@@ -253,15 +255,17 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         {
             var at = 0;
             var written = 0;
-            foreach (var piece in chunk.Pieces)
+            for (var p = 0; p < chunk.Pieces.Count; p++)
             {
+                var piece = chunk.Pieces[p];
                 var geometry = unitIndexed[(int)piece.Mesh];
                 var unit = geometry.Vertices;
                 var size = unit.Length / 6 * MergedStride;
 
                 // Indices are made anew on every build: they only add the piece's first vertex.
+                // The corners of left-out faces stay, so a piece's bytes can still be copied whole.
                 var first = (uint)(at / MergedStride);
-                foreach (var index in geometry.Indices)
+                foreach (var index in Faces(piece.Mesh, chunk.Hidden[p]))
                 {
                     elements[written++] = first + index;
                 }
@@ -294,6 +298,13 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         }
 
         mesh.Version = chunk.Version;
+    }
+
+    /// <summary>The triangles of a unit mesh with the faces <paramref name="hidden"/> names left out.</summary>
+    private uint[] Faces(UnitMesh mesh, HiddenFaces hidden)
+    {
+        var at = ((int)mesh * 4) + (int)hidden;
+        return unitFaces[at] ??= unitIndexed[(int)mesh].Without(hidden);
     }
 
     private void Reserve(int bytes)
