@@ -118,10 +118,12 @@ internal sealed partial class World : IDisposable
 
     internal StrongBox<T> Slot<T>(int index, Func<T>? create)
     {
+        // Every slot index belongs to one WorldLocal<T>, so what stands there is that T's box: the
+        // read skips a type check on a path the per-frame fronts take many times a frame.
         var current = slots;
-        if (index < current.Length && current[index] is StrongBox<T> box)
+        if ((uint)index < (uint)current.Length && current[index] is { } box)
         {
-            return box;
+            return Unsafe.As<StrongBox<T>>(box);
         }
 
         return CreateSlot(index, create);
