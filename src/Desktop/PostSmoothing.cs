@@ -22,21 +22,28 @@ public sealed class PostSmoothing : IDisposable
         }
         """;
 
-    // Two filtered reads half a texel off the centre, on opposite diagonals, each average a
-    // 2x2 block: together with the centre they cover the 3x3 neighbourhood but two corners, so
-    // three reads find the edges, and the same three blend them.
+    // The two 2x2 blocks that meet at the pixel, on opposite diagonals, are averaged and together
+    // with the pixel cover its 3x3 neighbourhood but two corners: they find the edges, and the
+    // same three blend them. Seven exact reads (texelFetch) cost a software renderer less than
+    // filtered reads half a texel off the centre, which give the same averages. Reads stop at the
+    // picture's border: the texture repeats, and a filtered read there would mix in the opposite
+    // side of the screen.
     private const string FragmentShader = """
         #version 330
         in vec2 uv;
         uniform sampler2D texture0;
-        uniform vec2 texel;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        vec3 at(int x, int y) { return texelFetch(texture0, ivec2(x, y), 0).rgb; }
         void main()
         {
-            vec3 m = texture(texture0, uv).rgb;
-            vec3 a = texture(texture0, uv + 0.5 * texel).rgb;
-            vec3 b = texture(texture0, uv - 0.5 * texel).rgb;
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = ivec2(uv * vec2(size));
+            ivec2 after = min(p + 1, size - 1);
+            ivec2 before = max(p - 1, ivec2(0));
+            vec3 m = at(p.x, p.y);
+            vec3 a = (m + at(after.x, p.y) + at(p.x, after.y) + at(after.x, after.y)) * 0.25;
+            vec3 b = (m + at(before.x, p.y) + at(p.x, before.y) + at(before.x, before.y)) * 0.25;
             float lm = luma(m);
             float da = luma(a) - lm;
             float db = luma(b) - lm;
@@ -50,13 +57,11 @@ public sealed class PostSmoothing : IDisposable
         """;
 
     private readonly Shader shader;
-    private readonly int texelLocation;
     private RenderTexture2D target;
 
     public PostSmoothing()
     {
         shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        texelLocation = Raylib.GetShaderLocation(shader, "texel");
     }
 
     /// <summary>Sends the drawing that follows into the texture, made anew when the window's size changed.</summary>
@@ -72,7 +77,6 @@ public sealed class PostSmoothing : IDisposable
             }
 
             target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         }
 
         Raylib.BeginTextureMode(target);
@@ -82,8 +86,6 @@ public sealed class PostSmoothing : IDisposable
     public void End()
     {
         Raylib.EndTextureMode();
-        var texel = new Vector2(1f / target.Texture.Width, 1f / target.Texture.Height);
-        Raylib.SetShaderValue(shader, texelLocation, texel, ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(shader);
 
         // Every pixel is replaced, so nothing is blended. Textures are stored bottom-up; a
