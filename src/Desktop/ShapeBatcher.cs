@@ -17,7 +17,7 @@ public sealed class ShapeBatcher
     public const int StillFrames = 60;
 
     /// <summary>Spheres covering fewer pixels than this (by their bounding sphere) are drawn from the medium one.</summary>
-    public const float MediumPixels = 128f;
+    public const float MediumPixels = 200f;
 
     /// <summary>Round meshes covering fewer pixels (by their bounding sphere) are drawn from the small ones.</summary>
     public const float SmallPixels = 48f;

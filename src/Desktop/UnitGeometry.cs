@@ -12,7 +12,7 @@ public static unsafe class UnitGeometry
     {
         UnitMesh.Cube => Expand(Raylib.GenMeshCube(1f, 1f, 1f)),
         UnitMesh.Sphere => Expand(Raylib.GenMeshSphere(0.5f, 16, 20)),
-        UnitMesh.MediumSphere => Expand(Raylib.GenMeshSphere(0.5f, 12, 16)),
+        UnitMesh.MediumSphere => Icosphere(2),
         UnitMesh.SmallSphere => Expand(Raylib.GenMeshSphere(0.5f, 8, 12)),
         UnitMesh.TinySphere => Expand(Raylib.GenMeshSphere(0.5f, 6, 8)),
         UnitMesh.SpeckSphere => Expand(Raylib.GenMeshSphere(0.5f, 4, 6)),
@@ -72,6 +72,58 @@ public static unsafe class UnitGeometry
                     Triangle(result, (a * 0.5f, a), (b * 0.5f, b), (c * 0.5f, c));
                 }
             }
+        }
+
+        return result.ToArray();
+    }
+
+    /// <summary>
+    /// A twenty-faced solid whose faces are each cut into four, <paramref name="subdivisions"/>
+    /// times over, and pushed out onto the sphere. Its corners lie evenly, where a sphere of rings
+    /// and slices crowds them at the poles, so it is as round from every side with half the
+    /// triangles: 320 for two subdivisions, with an outline of about 22 sides.
+    /// </summary>
+    public static float[] Icosphere(int subdivisions)
+    {
+        var t = (1f + MathF.Sqrt(5f)) / 2f;
+        Vector3[] corners =
+        [
+            new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0),
+            new(0, -1, t), new(0, 1, t), new(0, -1, -t), new(0, 1, -t),
+            new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
+        ];
+        int[] faces =
+        [
+            0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11, 1, 5, 9, 5, 11, 4, 11, 10, 2, 10, 7, 6, 7, 1, 8,
+            3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9, 4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1,
+        ];
+        var triangles = new List<(Vector3, Vector3, Vector3)>();
+        for (var i = 0; i < faces.Length; i += 3)
+        {
+            triangles.Add((Vector3.Normalize(corners[faces[i]]), Vector3.Normalize(corners[faces[i + 1]]), Vector3.Normalize(corners[faces[i + 2]])));
+        }
+
+        for (var level = 0; level < subdivisions; level++)
+        {
+            var finer = new List<(Vector3, Vector3, Vector3)>(triangles.Count * 4);
+            foreach (var (a, b, c) in triangles)
+            {
+                var ab = Vector3.Normalize(a + b);
+                var bc = Vector3.Normalize(b + c);
+                var ca = Vector3.Normalize(c + a);
+                finer.Add((a, ab, ca));
+                finer.Add((ab, b, bc));
+                finer.Add((ca, bc, c));
+                finer.Add((ab, bc, ca));
+            }
+
+            triangles = finer;
+        }
+
+        var result = new List<float>(triangles.Count * 3 * 6);
+        foreach (var (a, b, c) in triangles)
+        {
+            Triangle(result, (a * 0.5f, a), (b * 0.5f, b), (c * 0.5f, c));
         }
 
         return result.ToArray();
