@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Orvane.Tamsel;
 using Pelimo.Content;
 using Pelimo.Engine;
@@ -16,6 +17,10 @@ namespace Pelimo.Bench;
 /// minute (its dialog would cover the frame), and the bought ones past the tutorial, as such a
 /// player long is. Extra window arguments (say "--smoothing msaa") come from
 /// PELIMO_DRAWING_ARGS; PELIMO_DRAWING_SHOTS names a folder for the last frame of each run.
+/// On a shared machine the same build's figures drift by more than most changes move them, so
+/// PELIMO_DRAWING_COMPARE may name another checkout of the repository: each case is then run
+/// PELIMO_DRAWING_ROUNDS times (3 by default) with this build and that one in turn, on the same
+/// data folder, and the medians of both are printed side by side.
 /// </summary>
 public sealed class DrawingBench : IBenchmark
 {
@@ -36,20 +41,22 @@ public sealed class DrawingBench : IBenchmark
             return;
         }
 
-        var root = RepositoryRoot();
-        if (Exec("dotnet", ["build", Path.Combine(root, "src", "Desktop"), "-c", "Release", "-v", "q", "-nologo"], out var buildOutput) != 0)
-        {
-            Console.WriteLine(buildOutput);
-            throw new InvalidOperationException("The window did not build.");
-        }
-
-        var window = Path.Combine(root, "src", "Desktop", "bin", "Release", "net10.0", "PelimoDash.dll");
+        var window = BuildWindow(RepositoryRoot());
         var extra = (Environment.GetEnvironmentVariable("PELIMO_DRAWING_ARGS") ?? string.Empty)
             .Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var shots = Environment.GetEnvironmentVariable("PELIMO_DRAWING_SHOTS");
+        List<string> windows = [window];
+        var rounds = 1;
+        if (Environment.GetEnvironmentVariable("PELIMO_DRAWING_COMPARE") is { Length: > 0 } other)
+        {
+            windows.Add(BuildWindow(Path.GetFullPath(other)));
+            rounds = int.TryParse(Environment.GetEnvironmentVariable("PELIMO_DRAWING_ROUNDS"), out var n) && n > 0 ? n : 3;
+        }
 
-        Window(window, "title", scene: null, record: null, extra, shots);
-        Window(window, "fresh restaurant", Restaurant01Scene.Name, record: null, extra, shots);
+        var runs = new Runs(windows, rounds);
+
+        Window(runs, "title", scene: null, record: null, extra, shots);
+        Window(runs, "fresh restaurant", Restaurant01Scene.Name, record: null, extra, shots);
         var bought = new RestaurantData(Restaurant01Scene.Name, 50_000_000)
         {
             // More than the purchase sequence holds: the replay stops at its end.
@@ -62,61 +69,154 @@ public sealed class DrawingBench : IBenchmark
             PlayerCapacity = LastUpgradeLevel,
             Profit = LastUpgradeLevel,
         };
-        Window(window, "fully bought restaurant", Restaurant01Scene.Name, bought, extra, shots);
-        Window(window, "busy restaurant", Restaurant01Scene.Name, bought, extra, shots, BusyFrames);
+        Window(runs, "fully bought restaurant", Restaurant01Scene.Name, bought, extra, shots);
+        Window(runs, "busy restaurant", Restaurant01Scene.Name, bought, extra, shots, BusyFrames);
     }
 
-    private static void Window(string window, string what, string? scene, RestaurantData? record, string[] extra, string? shots, int frames = Frames)
+    private static void Window(Runs runs, string what, string? scene, RestaurantData? record, string[] extra, string? shots, int frames = Frames)
     {
-        var data = Path.Combine(Path.GetTempPath(), "pelimo-drawing-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
+        var template = Path.Combine(Path.GetTempPath(), "pelimo-drawing-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(template);
         try
         {
-            File.WriteAllText(Path.Combine(data, DesktopConsent.FileName), "{\"answer\":\"non-personalised\"}\n");
+            File.WriteAllText(Path.Combine(template, DesktopConsent.FileName), "{\"answer\":\"non-personalised\"}\n");
             if (record is not null)
             {
-                SaveSystem.SaveDataAtPath(record, SaveSystem.PathOf(data, record.RestaurantID!));
-                TutorialDone(data);
+                SaveSystem.SaveDataAtPath(record, SaveSystem.PathOf(template, record.RestaurantID!));
+                TutorialDone(template);
             }
 
-            List<string> args = ["-a", "-s", "-screen 0 1280x720x24", "dotnet", window, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--stats", "--data-dir", data];
-            if (scene is not null)
-            {
-                args.AddRange(["--scene", scene]);
-            }
-
-            if (!string.IsNullOrEmpty(shots))
-            {
-                Directory.CreateDirectory(shots);
-                args.AddRange(["--screenshot", Path.Combine(Path.GetFullPath(shots), what.Replace(' ', '-') + ".png")]);
-            }
-
-            args.AddRange(extra);
-            var code = Exec("xvfb-run", args, out var output);
             Console.WriteLine($"  {what}:");
-            var figures = output.Split('\n')
-                .Where(line => line.StartsWith("drawing", StringComparison.Ordinal) ||
-                               line.StartsWith("interface", StringComparison.Ordinal) ||
-                               line.StartsWith("draw calls", StringComparison.Ordinal) ||
-                               line.StartsWith("edge smoothing", StringComparison.Ordinal) ||
-                               line.StartsWith("frames", StringComparison.Ordinal))
-                .ToList();
-            if (code != 0 || figures.Count == 0)
+            var figures = runs.Windows.Select(_ => new List<(double Mean, double P99)>()).ToList();
+            for (var round = 0; round < runs.Rounds; round++)
             {
-                Console.WriteLine(output);
-                throw new InvalidOperationException($"The window run for the {what} failed (exit {code}).");
+                for (var w = 0; w < runs.Windows.Count; w++)
+                {
+                    // Each run starts from the prepared folder: the one before it saved its own day there.
+                    var data = template + "-run";
+                    CopyFolder(template, data);
+                    try
+                    {
+                        var shot = shots is { Length: > 0 } && round == runs.Rounds - 1
+                            ? what.Replace(' ', '-') + (runs.Windows.Count == 1 ? string.Empty : w == 0 ? "-this" : "-compared") + ".png"
+                            : null;
+                        var lines = RunWindow(runs.Windows[w], what, scene, data, extra, shots, shot, frames);
+                        if (runs.Windows.Count == 1)
+                        {
+                            foreach (var line in lines)
+                            {
+                                Console.WriteLine("    " + line);
+                            }
+                        }
+                        else
+                        {
+                            var drawing = Drawing(lines);
+                            figures[w].Add(drawing);
+                            Console.WriteLine($"    {(w == 0 ? "this build" : "compared"),-10} round {round + 1}: mean {drawing.Mean:0.000} ms, p99 {drawing.P99:0.000} ms");
+                        }
+                    }
+                    finally
+                    {
+                        Directory.Delete(data, recursive: true);
+                    }
+                }
             }
 
-            foreach (var line in figures)
+            if (runs.Windows.Count > 1)
             {
-                Console.WriteLine("    " + line.TrimEnd());
+                for (var w = 0; w < runs.Windows.Count; w++)
+                {
+                    var means = figures[w].Select(f => f.Mean).ToList();
+                    var p99s = figures[w].Select(f => f.P99).ToList();
+                    Console.WriteLine($"    {(w == 0 ? "this build" : "compared"),-10} median: mean {Median(means):0.000} ms, p99 {Median(p99s):0.000} ms ({runs.Windows[w]})");
+                }
             }
         }
         finally
         {
-            Directory.Delete(data, recursive: true);
+            Directory.Delete(template, recursive: true);
         }
     }
+
+    private static List<string> RunWindow(string window, string what, string? scene, string data, string[] extra, string? shots, string? shot, int frames)
+    {
+        List<string> args = ["-a", "-s", "-screen 0 1280x720x24", "dotnet", window, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", "--data-dir", data];
+        if (scene is not null)
+        {
+            args.AddRange(["--scene", scene]);
+        }
+
+        if (shots is not null && shot is not null)
+        {
+            Directory.CreateDirectory(shots);
+            args.AddRange(["--screenshot", Path.Combine(Path.GetFullPath(shots), shot)]);
+        }
+
+        args.AddRange(extra);
+        var code = Exec("xvfb-run", args, out var output);
+        var figures = output.Split('\n')
+            .Where(line => line.StartsWith("drawing", StringComparison.Ordinal) ||
+                           line.StartsWith("interface", StringComparison.Ordinal) ||
+                           line.StartsWith("draw calls", StringComparison.Ordinal) ||
+                           line.StartsWith("edge smoothing", StringComparison.Ordinal) ||
+                           line.StartsWith("frames", StringComparison.Ordinal))
+            .Select(line => line.TrimEnd())
+            .ToList();
+        if (code != 0 || figures.Count == 0)
+        {
+            Console.WriteLine(output);
+            throw new InvalidOperationException($"The window run for the {what} failed (exit {code}): {window}");
+        }
+
+        return figures;
+    }
+
+    /// <summary>The mean and 99th percentile of the "drawing:" line --stats prints (always with a point).</summary>
+    private static (double Mean, double P99) Drawing(List<string> lines)
+    {
+        var line = lines.First(l => l.StartsWith("drawing", StringComparison.Ordinal));
+        var match = System.Text.RegularExpressions.Regex.Match(line, @"mean ([0-9.]+) ms, p99 ([0-9.]+) ms");
+        if (!match.Success)
+        {
+            throw new InvalidOperationException($"Unreadable drawing figures: {line}");
+        }
+
+        return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) / 2;
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (var folder in Directory.GetDirectories(from))
+        {
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+        }
+    }
+
+    /// <summary>Builds the window of the checkout at <paramref name="root"/> and returns its program.</summary>
+    private static string BuildWindow(string root)
+    {
+        if (Exec("dotnet", ["build", Path.Combine(root, "src", "Desktop"), "-c", "Release", "-v", "q", "-nologo"], out var buildOutput) != 0)
+        {
+            Console.WriteLine(buildOutput);
+            throw new InvalidOperationException($"The window in {root} did not build.");
+        }
+
+        return Path.Combine(root, "src", "Desktop", "bin", "Release", "net10.0", "PelimoDash.dll");
+    }
+
+    private sealed record Runs(List<string> Windows, int Rounds);
 
     /// <summary>Stores the tutorial as ended in the folder's preferences, through the engine's own store.</summary>
     private static void TutorialDone(string data)
