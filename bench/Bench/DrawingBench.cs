@@ -94,7 +94,7 @@ public sealed class DrawingBench : IBenchmark
                 {
                     // Each run starts from the prepared folder: the one before it saved its own day there.
                     var data = template + "-run";
-                    CopyFolder(template, data);
+                    DataFolders.Copy(template, data);
                     try
                     {
                         var shot = shots is { Length: > 0 } && round == runs.Rounds - 1
@@ -188,20 +188,6 @@ public sealed class DrawingBench : IBenchmark
     {
         var sorted = values.Order().ToList();
         return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) / 2;
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        }
-
-        foreach (var folder in Directory.GetDirectories(from))
-        {
-            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
-        }
     }
 
     /// <summary>Builds the window of the checkout at <paramref name="root"/> and returns its program.</summary>

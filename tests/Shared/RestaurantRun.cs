@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvane.Tamsel;
 using Pelimo.Content;
 using Pelimo.Engine;
+using Pelimo.Soak;
 
 namespace Pelimo.Shared;
 
@@ -93,7 +94,7 @@ internal sealed partial class RestaurantRun : IDisposable
     public void Kill()
     {
         var left = DataPath + "-killed";
-        CopyFolder(DataPath, left);
+        DataFolders.Copy(DataPath, left);
         Host.Dispose();
         Host = null!;
         Directory.Delete(DataPath, recursive: true);
@@ -112,20 +113,6 @@ internal sealed partial class RestaurantRun : IDisposable
         catch (IOException)
         {
             // A background save still closing a file; the temp folder is swept by the system.
-        }
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        }
-
-        foreach (var folder in Directory.GetDirectories(from))
-        {
-            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
         }
     }
 }
