@@ -73,12 +73,19 @@ public sealed class GameObject : EngineObject
                 return;
             }
 
+            // Every copy an Instantiate makes is given its source's layer, mostly the default one:
+            // the same layer again changes no list, so the sorted lists of colliders stand.
+            if (layerIndex == value)
+            {
+                return;
+            }
+
             layerIndex = value;
             Interlocked.Increment(ref layerChanges);
         }
     }
 
-    /// <summary>Counts every layer set on any object, so that lists of the colliders on some layers know when to sort again.</summary>
+    /// <summary>Counts every layer change on any object, so that lists of the colliders on some layers know when to sort again.</summary>
     internal static int LayerChanges => Volatile.Read(ref layerChanges);
 
     public bool activeSelf => activeSelfFlag;

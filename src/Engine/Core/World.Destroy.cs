@@ -17,7 +17,7 @@ internal sealed partial class World
 
         if (delay > 0f)
         {
-            destroyLater.Add((obj, Time.timeAsDouble + delay));
+            destroyLater.Add((obj, Clock.scaledTime + delay));
             return;
         }
 

@@ -82,7 +82,7 @@ internal sealed partial class World
     {
         if (destroyLater.Count > 0)
         {
-            var now = Time.timeAsDouble + ClockTolerance.Seconds;
+            var now = Clock.scaledTime + ClockTolerance.Seconds;
             for (var i = destroyLater.Count - 1; i >= 0; i--)
             {
                 if (destroyLater[i].Due <= now)
@@ -145,7 +145,6 @@ internal sealed partial class World
         }
 
         hasQuit = true;
-        App.isQuitting = true;
         Broadcast(static b => b.OnApplicationQuit());
         foreach (var scene in scenes.ToArray())
         {

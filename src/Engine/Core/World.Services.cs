@@ -15,7 +15,7 @@ internal sealed partial class World
     internal readonly Localization.State Locale = new();
     internal readonly PointerSystem.State Pointer = new();
     internal readonly Routines Routines = new();
-    internal readonly DelayedCalls DelayedCalls = new();
+    internal readonly DelayedCalls DelayedCalls;
     internal readonly PhysicsWorld PhysicsWorld = new();
     internal readonly NavigationWorld NavigationWorld = new();
     internal readonly TweenRunner TweenRunner = new();

@@ -38,6 +38,7 @@ internal sealed partial class World : IDisposable
 
     public World()
     {
+        DelayedCalls = new(Clock);
         RunNumber = Application.NextRunNumber();
         entered = this;
         Flow.Value = this;
@@ -133,18 +134,26 @@ internal sealed partial class World : IDisposable
     {
         lock (slotGate)
         {
+            if (index < slots.Length && slots[index] is StrongBox<T> existing)
+            {
+                return existing;
+            }
+
+            // The first value is made before the array is read: making it may fill other slots
+            // of this world (the lock is re-entrant), and a copy taken before would drop them.
+            var value = create is null ? default! : create();
             var current = slots;
             if (index >= current.Length)
             {
                 Array.Resize(ref current, Math.Max(index + 1, current.Length * 2));
             }
 
-            if (current[index] is StrongBox<T> existing)
+            if (current[index] is StrongBox<T> madeMeanwhile)
             {
-                return existing;
+                return madeMeanwhile;
             }
 
-            var box = new StrongBox<T>(create is null ? default! : create());
+            var box = new StrongBox<T>(value);
             current[index] = box;
             slots = current;
             return box;

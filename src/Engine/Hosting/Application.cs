@@ -42,7 +42,7 @@ public static class Application
         internal set => World.Current.App.isPaused = value;
     }
 
-    public static bool isQuitting => World.Current.App.isQuitting;
+    public static bool isQuitting => World.Current.HasQuit;
 
     public static NetworkReachability internetReachability
     {
@@ -86,7 +86,6 @@ public static class Application
         internal int targetFrameRate = -1;
         internal int vSyncCount = 1;
         internal bool isPaused;
-        internal bool isQuitting;
         internal NetworkReachability internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
 
         /// <summary>Where <see cref="OpenURL"/> sends links; the host sets it.</summary>

@@ -22,7 +22,7 @@ public sealed class EngineOptions
     public Action<string>? UrlHandler { get; init; }
 
     /// <summary>
-    /// Runs once the engine is reset and before the start-up hooks and the first scene: where a
+    /// Runs once the run's world is made, before the start-up hooks and the first scene: where a
     /// host puts in the services of its run (the phone's stand-ins).
     /// </summary>
     public Action? BeforeFirstScene { get; init; }

@@ -62,16 +62,6 @@ public static class Log
         }
     }
 
-    /// <summary>Removes every sink of the current world.</summary>
-    public static void ClearSinks()
-    {
-        var world = World.Current;
-        lock (Gate)
-        {
-            world.Logging.Sinks = [];
-        }
-    }
-
     private static ILogSink[] Without(ILogSink[] sinks, ILogSink sink) => sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
 
     private static void Send(ILogSink[] sinks, LogEntry entry)

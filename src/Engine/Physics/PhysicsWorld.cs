@@ -2,7 +2,7 @@ namespace Pelimo.Engine;
 
 /// <summary>
 /// The physics phase of the frame: every enabled trigger is tested against every enabled
-/// character controller, wherever it was moved or activated since the last frame. exits are
+/// character controller, wherever it was moved or activated since the last frame. Exits are
 /// reported before enters. A trigger or controller that is disabled or deactivated leaves its
 /// contacts silently, with no exit.
 /// </summary>

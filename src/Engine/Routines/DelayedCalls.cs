@@ -1,14 +1,14 @@
 namespace Pelimo.Engine;
 
-/// <summary>Calls scheduled by key on a behaviour, due after seconds of scaled time.</summary>
-internal sealed class DelayedCalls
+/// <summary>Calls scheduled by key on a behaviour, due after seconds of its world's scaled time.</summary>
+internal sealed class DelayedCalls(Time.State clock)
 {
     private readonly List<Call> pending = new();
 
     public void Schedule(Behaviour owner, string key, Action action, float delay)
     {
         Cancel(owner, key);
-        pending.Add(new Call(owner, key, action, Time.timeAsDouble + Math.Max(0f, delay)));
+        pending.Add(new Call(owner, key, action, clock.scaledTime + Math.Max(0f, delay)));
     }
 
     public void Cancel(Behaviour owner, string key)
@@ -33,7 +33,7 @@ internal sealed class DelayedCalls
             return;
         }
 
-        var now = Time.timeAsDouble + ClockTolerance.Seconds;
+        var now = clock.scaledTime + ClockTolerance.Seconds;
         for (var i = 0; i < pending.Count; i++)
         {
             var call = pending[i];

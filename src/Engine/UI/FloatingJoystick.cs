@@ -86,11 +86,11 @@ public sealed class FloatingJoystick : InterfaceBehaviour, IPointerDownHandler, 
 
     protected internal override void Awake() => Release();
 
-    protected internal override void OnEnable() => World.Current.Pointer.Register(this);
+    protected internal override void OnEnable() => World.Pointer.Register(this);
 
     protected internal override void OnDisable()
     {
-        World.Current.Pointer.Unregister(this);
+        World.Pointer.Unregister(this);
         Release();
     }
 

@@ -66,6 +66,34 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public void A_slot_whose_first_value_fills_another_slot_keeps_both()
+    {
+        using var host = HeadlessHost.WithScene(_ => { });
+        var inner = new WorldLocal<List<int>>(() => []);
+        var outer = new WorldLocal<int>(() =>
+        {
+            inner.Value.Add(7);
+            return 1;
+        });
+
+        // Slots handed out after the outer one lie past the end of the world's array, so making
+        // the inner one while the outer is being made grows the array under it.
+        var later = Enumerable.Range(0, 64).Select(_ => new WorldLocal<int>()).ToList();
+        var innermost = new WorldLocal<List<int>>(() => []);
+        var deep = new WorldLocal<int>(() =>
+        {
+            innermost.Value.Add(9);
+            return 2;
+        });
+
+        Assert.Equal(1, outer.Value);
+        Assert.Equal([7], inner.Value);
+        Assert.Equal(2, deep.Value);
+        Assert.Equal([9], innermost.Value);
+        Assert.All(later, slot => Assert.Equal(0, slot.Value));
+    }
+
+    [Fact]
     public void Two_hosts_stepped_in_turn_each_see_only_their_own_objects_time_input_and_log()
     {
         using var a = HeadlessHost.WithScene(_ => new GameObject("A").AddComponent<Marker>());
@@ -90,6 +118,24 @@ public sealed class WorldTests
         Assert.Equal(["A, turn 1", "A, turn 2", "A, turn 3"], a.Logs.Messages(LogLevel.Info));
         Assert.Equal(["B, turn 1", "B, turn 2", "B, turn 3"], b.Logs.Messages(LogLevel.Info));
         Assert.DoesNotContain(a.Logs.Entries.Concat(b.Logs.Entries), e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_delay_set_from_another_world_runs_on_the_clock_of_the_world_it_belongs_to()
+    {
+        using var a = HeadlessHost.WithScene(_ => new GameObject("A").AddComponent<Marker>());
+        using var b = HeadlessHost.WithScene(_ => new GameObject("B").AddComponent<Marker>());
+        var inB = EngineObject.FindObjectOfType<Marker>()!;
+        var called = false;
+        a.StepSeconds(10);
+
+        // A's code, ten seconds into its run, schedules work on B, whose clock is still at zero.
+        inB.Invoke("late", () => called = true, 1f);
+        EngineObject.Destroy(inB.gameObject, 1f);
+        b.StepSeconds(1.1);
+
+        Assert.True(called);
+        Assert.Null(EngineObject.FindObjectOfType<Marker>());
     }
 
     [Fact]
