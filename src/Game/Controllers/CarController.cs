@@ -13,7 +13,7 @@ namespace Orvane.Tamsel;
 public sealed class CarController : Behaviour
 {
     public const string IsMovingParameter = "IsMoving";
-    public const string EntranceLayerName = "Entrance";
+    public const string EntranceLayerName = CustomerController.EntranceLayerName;
 
     private const float PackageJumpPower = 5f;
     private const float PackageJumpSeconds = 0.5f;

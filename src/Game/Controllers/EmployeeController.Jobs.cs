@@ -315,17 +315,5 @@ public sealed partial class EmployeeController
     }
 
     /// <summary>Whether <paramref name="item"/> is a product that a stack of <paramref name="kind"/> sells; an item without a product (trash) belongs to none.</summary>
-    private static bool BelongsTo(GameObject item, StackType kind) => ObjectStack.ProductOf(item) is ProductType product && KindOf(product) == kind;
-
-    private static StackType KindOf(ProductType product) => product switch
-    {
-        ProductType.Burger or ProductType.Cola or ProductType.Fries => StackType.Food,
-        ProductType.BurgerPackage => StackType.Package,
-        ProductType.Coffee or ProductType.Sandwich => StackType.Cafe,
-        ProductType.CafePackage => StackType.PackageCafe,
-        ProductType.Ramen => StackType.PC,
-        ProductType.CheesePizza or ProductType.PepperoniPizza or ProductType.CombinationPizza => StackType.Pizza,
-        ProductType.PizzaPackage => StackType.PackagePizza,
-        _ => StackType.None,
-    };
+    private static bool BelongsTo(GameObject item, StackType kind) => ObjectStack.ProductOf(item) is ProductType product && ProductKinds.KindOf(product) == kind;
 }

@@ -221,13 +221,9 @@ public sealed class ObjectStack : Interactable
         TakeFrom(tray);
     }
 
-    /// <summary>Whether this kind of stack takes <paramref name="product"/> at all, however full it is.</summary>
-    internal bool AcceptsProduct(ProductType product) => stackType switch
-    {
-        StackType.Cafe => product is ProductType.Coffee or ProductType.Sandwich,
-        StackType.Food => product is ProductType.Burger or ProductType.Cola or ProductType.Fries,
-        _ => true,
-    };
+    /// <summary>Whether this kind of stack takes <paramref name="product"/> at all, however full it is: the burger line's and the cafe's only their own, the others anything.</summary>
+    internal bool AcceptsProduct(ProductType product) =>
+        stackType is not (StackType.Food or StackType.Cafe) || ProductKinds.KindOf(product) == stackType;
 
     /// <summary>Whether the stack still takes one more of <paramref name="product"/>: the kind's products, then its cap.</summary>
     private bool Passes(ProductType product)

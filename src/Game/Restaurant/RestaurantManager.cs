@@ -265,16 +265,12 @@ public sealed partial class RestaurantManager : Behaviour
             SecurePrefs.Save();
             UpdateTotalMoneyFromAllRestaurants();
         }
-        else if (loaded)
-        {
-            // The record is written within seconds of every change, the copy only at pauses,
-            // quits and restaurant changes: after a crash the copy is older, so the record stands.
-            totalMoney = data.Money;
-        }
         else
         {
-            // No readable record: the copy is all that is left of the money.
-            totalMoney = LoadSavedMoney();
+            // A record came back (a lost one is fresh, with nothing, and takes the grant above).
+            // It is written within seconds of every change, the copy only at pauses, quits and
+            // restaurant changes: after a crash the copy is older, so the record stands.
+            totalMoney = data.Money;
         }
 
         data.Money = totalMoney;
@@ -398,20 +394,6 @@ public sealed partial class RestaurantManager : Behaviour
         {
             Log.Warning($"The save file {path} could not be read, and keeping it as {keep} failed ({e.Message}); a new record replaces it.", this);
         }
-    }
-
-    /// <summary>The money copy, or 0 when it is missing or not a number.</summary>
-    private long LoadSavedMoney()
-    {
-        var key = restaurantID + MoneyCopySuffix;
-        var text = SecurePrefs.GetString(key, "0");
-        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var money))
-        {
-            return money;
-        }
-
-        Log.Warning($"[{nameof(LoadSavedMoney)}] {key} 값 변환 실패: {text}", this);
-        return 0;
     }
 
     /// <summary>Writes the record synchronously, as at quit; a failure is logged and the caller goes on.</summary>

@@ -10,10 +10,6 @@ namespace Orvane.Tamsel;
 /// </summary>
 public sealed class AndroidDoubleBackQuit : Behaviour
 {
-    // Presses land on frame boundaries, and two clock readings 1.5 s apart may differ from 1.5 by
-    // a rounding step; the window must still hold its end.
-    private const double ClockTolerance = 1e-9;
-
     [SerializeField]
     [Tooltip("두 번 누르는 최대 간격(초)")]
     private float interval = 1.5f;
@@ -41,8 +37,10 @@ public sealed class AndroidDoubleBackQuit : Behaviour
             return;
         }
 
+        // Presses land on frame boundaries, and two clock readings 1.5 s apart may differ from 1.5
+        // by a rounding step; the window must still hold its end.
         var t = Time.unscaledTimeAsDouble;
-        if (t - lastBackTime <= interval + ClockTolerance)
+        if (t - lastBackTime <= interval + ClockTolerance.Seconds)
         {
             QuitApp();
             return;

@@ -108,7 +108,8 @@ public sealed class Map : Behaviour
             return true;
         }
 
-        var previous = SaveSystem.LoadData<RestaurantData>(string.Format(CultureInfo.InvariantCulture, "Restaurant0{0}", index - 1));
+        // A restaurant's record is named after its scene: the one before unlocks this one.
+        var previous = SaveSystem.LoadData<RestaurantData>(SceneManager.GetSceneNameByBuildIndex(index - 1)!);
         return previous is not null && previous.IsUnlocked;
     }
 }

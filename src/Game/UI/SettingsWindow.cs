@@ -72,7 +72,7 @@ public sealed class SettingsWindow : Behaviour
         SetVolume(parameter, on);
         toggle.onValueChanged.AddListener(value =>
         {
-            SecurePrefs.SetString(key, value ? "1" : "0");
+            SecurePrefs.SetInt(key, value ? 1 : 0);
             SetVolume(parameter, value);
         });
     }

@@ -249,7 +249,7 @@ public sealed class Tutorial : Behaviour
     private void AdvanceCurrentState()
     {
         currentState++;
-        SecurePrefs.SetString(PrefsKey, ((int)currentState).ToString(CultureInfo.InvariantCulture));
+        SecurePrefs.SetInt(PrefsKey, (int)currentState);
     }
 
     private void TryUpdateTutorialMessage()

@@ -120,7 +120,7 @@ public sealed class PackingTable : Workstation
             return;
         }
 
-        var slot = GetSlot(type);
+        var slot = SlotOf(type)?.slot;
         if (!slot)
         {
             return;
@@ -173,26 +173,13 @@ public sealed class PackingTable : Workstation
         return false;
     }
 
-    private Transform? GetSlot(ProductType type)
+    private SlotEntry? SlotOf(ProductType type)
     {
         foreach (var entry in slotEntries)
         {
             if (entry is not null && entry.type == type)
             {
-                return entry.slot;
-            }
-        }
-
-        return null;
-    }
-
-    private GameObject? GetVisual(ProductType type)
-    {
-        foreach (var entry in slotEntries)
-        {
-            if (entry is not null && entry.type == type)
-            {
-                return entry.visual;
+                return entry;
             }
         }
 
@@ -210,19 +197,6 @@ public sealed class PackingTable : Workstation
         }
     }
 
-    private bool IsRecipeComplete()
-    {
-        foreach (var entry in required)
-        {
-            if (entry is not null && Placed(entry.type) < entry.count)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
     private void OnItemPlaced(GameObject item, ProductType type)
     {
         if (PoolManager.Instance)
@@ -231,14 +205,14 @@ public sealed class PackingTable : Workstation
         }
 
         current[type] = Placed(type) + 1;
-        var visual = GetVisual(type);
+        var visual = SlotOf(type)?.visual;
         if (visual)
         {
             visual!.SetActive(true);
         }
 
         isAnimating = false;
-        if (!isFinishing && IsRecipeComplete())
+        if (!isFinishing && !TryGetNextNeeded(out _))
         {
             StartRoutine(FinishPacking());
         }
