@@ -241,7 +241,7 @@ public sealed class Revenix_CrossPromo : Behaviour
     protected override void Update()
     {
         var manager = Revenix_CrossPromoManager.instance;
-        if (Preferences.GetInt(DoNotDisplayKey) != 0 || !manager || DecideWhenToShowNextPromo != OptionsToChangeSprites.BasedOnTimer || !manager!.CanChangePromoImage)
+        if (DecideWhenToShowNextPromo != OptionsToChangeSprites.BasedOnTimer || !manager || !manager!.CanChangePromoImage || Preferences.GetInt(DoNotDisplayKey) != 0)
         {
             return;
         }

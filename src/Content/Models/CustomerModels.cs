@@ -22,9 +22,6 @@ public static class CustomerModels
         new("Customer Purple", Color.FromHex("#A569BD"), Color.FromHex("#2F3A4F"), Color.FromHex("#C68642"), Color.FromHex("#1B1B1B")),
     ];
 
-    /// <summary>The products the first restaurant sells, and so what its customers may order.</summary>
-    public static List<ProductType> BurgerMenu => [ProductType.Burger, ProductType.Cola, ProductType.Fries];
-
     /// <summary>One template per look, each a ready customer facing +z on its origin.</summary>
     public static CustomerController[] Templates(List<ProductType> menu, int maxOrder) =>
         Looks.Select(look => Template(look, menu, maxOrder)).ToArray();

@@ -9,16 +9,6 @@ namespace Pelimo.Content;
 /// </summary>
 public static class Restaurant01DriveThrough
 {
-    /// <summary>The middle of the road, outside the right wall.</summary>
-    public const float LaneX = RestaurantTakeaway.LaneX;
-
-    /// <summary>Room for one car and a gap behind it.</summary>
-    public const float CarSpacing = RestaurantTakeaway.CarSpacing;
-
-    /// <summary>One point for every car the window lets queue.</summary>
-    public const int LanePoints = RestaurantTakeaway.LanePoints;
-
-
     public static void MiniBurger(Transform t)
     {
         Shapes.Add(t, "Bun", PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.18f, 0.04f, 0.18f), ItemModels.BunTop);

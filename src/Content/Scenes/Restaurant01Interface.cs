@@ -9,9 +9,6 @@ namespace Pelimo.Content;
 /// </summary>
 public static class Restaurant01Interface
 {
-    /// <summary>Buttons on the map: the first restaurant and the ones after it.</summary>
-    public const int MapRestaurants = RestaurantPanels.MapRestaurants;
-
     private static readonly Color Paper = SceneParts.Cream;
     private static readonly Color Roof = Color.FromHex("#C8553D");
 

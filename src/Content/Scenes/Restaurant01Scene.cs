@@ -12,14 +12,6 @@ public static class Restaurant01Scene
 {
     public const string Name = "Restaurant01";
 
-    /// <summary>The layer of the entrance collider that customers and cars look for.</summary>
-    public const int EntranceLayer = RestaurantShell.EntranceLayer;
-
-    public const string EntranceLayerName = RestaurantShell.EntranceLayerName;
-
-    /// <summary>How far apart food sits on the tray and on the stations' stacks.</summary>
-    public const float FoodSpacing = RestaurantShell.FoodSpacing;
-
     public static void Build(Scene scene)
     {
         var items = RestaurantShell.ItemPools(ItemModels.Package(), ItemModels.Burger(), ItemModels.Cola(), ItemModels.Fries());

@@ -11,19 +11,6 @@ namespace Pelimo.Content;
 /// </summary>
 public static class Restaurant01Stations
 {
-    /// <summary>The camera looks along the walking direction of a stick pushed up: between world +x and +z.</summary>
-    public const float CameraYaw = RestaurantStations.CameraYaw;
-
-    public static readonly Vector3 PlayerStart = RestaurantStations.PlayerStart;
-
-    /// <inheritdoc cref="RestaurantStations.CameraOffset"/>
-    public static readonly Vector3 CameraOffset = RestaurantStations.CameraOffset;
-
-    /// <inheritdoc cref="RestaurantStations.LookOffset"/>
-    public static readonly Vector3 LookOffset = RestaurantStations.LookOffset;
-
-    public const float CameraFieldOfView = RestaurantStations.CameraFieldOfView;
-
     /// <summary>
     /// Builds the stations into the restaurant's shell: <paramref name="root"/> holds the floor
     /// and walls, the manager and the pools are the scene's, the camera looks at the floor and

@@ -13,7 +13,7 @@ public static class RestaurantShell
     /// <summary>The layer of the entrance collider that customers and cars look for.</summary>
     public const int EntranceLayer = 8;
 
-    public const string EntranceLayerName = "Entrance";
+    public const string EntranceLayerName = CustomerController.EntranceLayerName;
 
     /// <summary>How far apart food sits on the tray and on the stations' stacks.</summary>
     public const float FoodSpacing = 0.42f;

@@ -30,7 +30,7 @@ public sealed class AdsSetupTests : IDisposable
         Assert.Equal(functions.Count, functions.Select(f => f.RewardedButton).Distinct().Count());
 
         var interstitials = EditorFields.Get<Button?[]>(manager, "ActionButtonsToInvokeInterstitalAds");
-        Assert.Equal(["Map Button", "Settings Button"], interstitials.Select(b => b!.name).Order());
+        Assert.Equal(["Map Button", "Settings Button"], interstitials.Select(b => b!.name).Order(StringComparer.Ordinal));
 
         var controller = Revenix_AdmobAdsInitializer.instance!;
         // Consent gates the ads: they start when the consent flow calls the controller, never at its own first frame.
