@@ -79,7 +79,7 @@ public sealed class DrawingBench : IBenchmark
         Directory.CreateDirectory(template);
         try
         {
-            File.WriteAllText(Path.Combine(template, DesktopConsent.FileName), "{\"answer\":\"non-personalised\"}\n");
+            DesktopConsent.StoreAnswer(template, personalised: false);
             if (record is not null)
             {
                 SaveSystem.SaveDataAtPath(record, SaveSystem.PathOf(template, record.RestaurantID!));
@@ -98,9 +98,9 @@ public sealed class DrawingBench : IBenchmark
                     try
                     {
                         var shot = shots is { Length: > 0 } && round == runs.Rounds - 1
-                            ? what.Replace(' ', '-') + (runs.Windows.Count == 1 ? string.Empty : w == 0 ? "-this" : "-compared") + ".png"
+                            ? Path.Combine(Path.GetFullPath(shots), what.Replace(' ', '-') + (runs.Windows.Count == 1 ? string.Empty : w == 0 ? "-this" : "-compared") + ".png")
                             : null;
-                        var lines = RunWindow(runs.Windows[w], what, scene, data, extra, shots, shot, frames);
+                        var lines = RunWindow(runs.Windows[w], what, scene, data, extra, shot, frames);
                         if (runs.Windows.Count == 1)
                         {
                             foreach (var line in lines)
@@ -138,7 +138,7 @@ public sealed class DrawingBench : IBenchmark
         }
     }
 
-    private static List<string> RunWindow(string window, string what, string? scene, string data, string[] extra, string? shots, string? shot, int frames)
+    private static List<string> RunWindow(string window, string what, string? scene, string data, string[] extra, string? shot, int frames)
     {
         List<string> args = ["-a", "-s", "-screen 0 1280x720x24", "dotnet", window, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", "--data-dir", data];
         if (scene is not null)
@@ -146,10 +146,10 @@ public sealed class DrawingBench : IBenchmark
             args.AddRange(["--scene", scene]);
         }
 
-        if (shots is not null && shot is not null)
+        if (shot is not null)
         {
-            Directory.CreateDirectory(shots);
-            args.AddRange(["--screenshot", Path.Combine(Path.GetFullPath(shots), shot)]);
+            Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+            args.AddRange(["--screenshot", shot]);
         }
 
         args.AddRange(extra);
@@ -171,17 +171,22 @@ public sealed class DrawingBench : IBenchmark
         return figures;
     }
 
-    /// <summary>The mean and 99th percentile of the "drawing:" line --stats prints (always with a point).</summary>
+    /// <summary>
+    /// The mean and 99th percentile of the "drawing:" line --stats prints. The window writes its
+    /// figures in the user's number format, so the decimal mark may be a point or a comma.
+    /// </summary>
     private static (double Mean, double P99) Drawing(List<string> lines)
     {
         var line = lines.First(l => l.StartsWith("drawing", StringComparison.Ordinal));
-        var match = System.Text.RegularExpressions.Regex.Match(line, @"mean ([0-9.]+) ms, p99 ([0-9.]+) ms");
+        var match = System.Text.RegularExpressions.Regex.Match(line, @"mean ([0-9]+[.,][0-9]+) ms, p99 ([0-9]+[.,][0-9]+) ms");
         if (!match.Success)
         {
             throw new InvalidOperationException($"Unreadable drawing figures: {line}");
         }
 
-        return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+        return (Figure(match.Groups[1].Value), Figure(match.Groups[2].Value));
+
+        static double Figure(string text) => double.Parse(text.Replace(',', '.'), CultureInfo.InvariantCulture);
     }
 
     private static double Median(List<double> values)

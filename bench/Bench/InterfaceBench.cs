@@ -48,7 +48,7 @@ public sealed class InterfaceBench : IBenchmark
             InputFeed.SetPointer(new Vector2(1000f + (MathF.Cos(angle) * 80f), 300f + (MathF.Sin(angle) * 80f)), held: true);
             loop.Step(1.0 / 60.0);
         });
-        if (!stick.IsHeld || (Input.GetAxis("Horizontal") == 0f && Input.GetAxis("Vertical") == 0f))
+        if (!stick.IsHeld || (Input.GetAxis(InputAxes.Horizontal) == 0f && Input.GetAxis(InputAxes.Vertical) == 0f))
         {
             Console.WriteLine("  the joystick did not take the drag; the figures below measure nothing");
         }

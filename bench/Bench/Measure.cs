@@ -28,9 +28,11 @@ public static class Measure
         return (watch.Elapsed.TotalMilliseconds * 1e6 / iterations, bytes / (double)iterations);
     }
 
-    public static void Report(string what, double value, string unit, double target)
+    /// <summary>One figure against its target: at most the target, or at least it.</summary>
+    public static void Report(string what, double value, string unit, double target, bool atLeast = false)
     {
-        var verdict = value <= target ? "ok" : "OVER";
-        Console.WriteLine($"  {what,-48} {value,12:0.###} {unit,-6} (target <= {target} {unit}) {verdict}");
+        var ok = atLeast ? value >= target : value <= target;
+        var verdict = ok ? "ok" : atLeast ? "MISSED" : "OVER";
+        Console.WriteLine($"  {what,-48} {value,12:0.###} {unit,-6} (target {(atLeast ? ">=" : "<=")} {target} {unit}) {verdict}");
     }
 }

@@ -30,8 +30,8 @@ public sealed partial class RestaurantBench
         window = EngineObject.FindObjectOfType<DriveThruCounter>();
         hatch = window!.GetComponentInChildren<ObjectStack>();
         player!.position = Aside;
-        InputFeed.SetAxis("Horizontal", 0f);
-        InputFeed.SetAxis("Vertical", 0f);
+        InputFeed.SetAxis(InputAxes.Horizontal, 0f);
+        InputFeed.SetAxis(InputAxes.Vertical, 0f);
 
         // Fill the line first: whatever packages the walk left at the hatch are served away.
         for (var i = 0; i < 60 * 120 && window.Line.Count < Cars; i++)

@@ -1,6 +1,7 @@
 using Orvane.Tamsel;
 using Pelimo.Content;
 using Pelimo.Engine;
+using Pelimo.Soak;
 
 namespace Pelimo.Bench;
 
@@ -91,8 +92,8 @@ public sealed partial class RestaurantBench : IBenchmark
         Console.WriteLine($"  employees at work: {EngineObject.FindObjectsOfType<EmployeeController>().Count(e => e.CurrentActivity != StackType.None)} of 6, counter stack {counterStack!.Count}");
 
         // Standing still with full piles and stacks: only the machines' decorations move.
-        InputFeed.SetAxis("Horizontal", 0f);
-        InputFeed.SetAxis("Vertical", 0f);
+        InputFeed.SetAxis(InputAxes.Horizontal, 0f);
+        InputFeed.SetAxis(InputAxes.Vertical, 0f);
         var (idleNanos, idleBytes) = Measure.Run(600, 6000, () => loop.Step(Frame));
         Measure.Report("ms per engine step, standing", idleNanos / 1e6, "ms", 0.1);
         Measure.Report("bytes allocated per frame, standing", idleBytes, "B", 0);
@@ -128,11 +129,9 @@ public sealed partial class RestaurantBench : IBenchmark
             laps += next == 0 ? 1 : 0;
         }
 
-        // The stick is turned 45 degrees on its way to the walking direction; turn it back.
-        var c = MathF.Cos(MathF.PI / 4f);
-        var stick = Vector2.Normalize(new Vector2((d.X * c) - (d.Z * c), (d.Z * c) + (d.X * c)));
-        InputFeed.SetAxis("Horizontal", stick.X);
-        InputFeed.SetAxis("Vertical", stick.Y);
+        var stick = ScriptedCook.StickToward(d);
+        InputFeed.SetAxis(InputAxes.Horizontal, stick.X);
+        InputFeed.SetAxis(InputAxes.Vertical, stick.Y);
         PlayGuests();
         loop.Step(Frame);
     }

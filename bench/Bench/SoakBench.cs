@@ -85,9 +85,9 @@ public sealed class SoakBench : IBenchmark
         var endMemory = Settled();
         var simulated = frames * Frame;
         Console.WriteLine($"  simulated {simulated:0} s in {watch.Elapsed.TotalSeconds:0.0} s of real time ({JitWarmUp / 3600} simulated minutes run before, to compile the code)");
-        Report("simulated seconds per real second", simulated / watch.Elapsed.TotalSeconds, "x", 480, atLeast: true);
+        Measure.Report("simulated seconds per real second", simulated / watch.Elapsed.TotalSeconds, "x", 480, atLeast: true);
         Console.WriteLine($"  after the first {WarmUp / 3600} minutes: {(frames - WarmUp) * Frame / (watch.Elapsed.TotalSeconds - warmSeconds):0} simulated seconds per real second");
-        Report("errors logged", log.ErrorCount, string.Empty, 0, atLeast: false);
+        Measure.Report("errors logged", log.ErrorCount, string.Empty, 0);
         foreach (var (text, count) in log.Errors.OrderByDescending(e => e.Value))
         {
             Console.WriteLine($"    error x{count}: {text}");
@@ -100,12 +100,12 @@ public sealed class SoakBench : IBenchmark
         }
 
         Console.WriteLine($"  managed memory after the warm-up {warmMemory / 1e6:0.000} MB, at the end {endMemory / 1e6:0.000} MB");
-        Report("managed memory growth after the warm-up", (endMemory - warmMemory) / 1e6, "MB", 1, atLeast: false);
+        Measure.Report("managed memory growth after the warm-up", (endMemory - warmMemory) / 1e6, "MB", 1);
         Console.WriteLine($"  bytes allocated per frame on average: {stepBytes / (double)(frames - 1):0.#} B (in the engine's step, customers and cars made and destroyed included)");
 
         // The census needs a moment with nothing in flight; the cook stands aside for it.
-        InputFeed.SetAxis("Horizontal", 0f);
-        InputFeed.SetAxis("Vertical", 0f);
+        InputFeed.SetAxis(InputAxes.Horizontal, 0f);
+        InputFeed.SetAxis(InputAxes.Vertical, 0f);
         var settled = 0;
         while (!PoolCensus.NothingInFlight() && settled < 60 * 60)
         {
@@ -198,11 +198,5 @@ public sealed class SoakBench : IBenchmark
         GC.WaitForPendingFinalizers();
         GC.Collect();
         return GC.GetTotalMemory(forceFullCollection: true);
-    }
-
-    private static void Report(string what, double value, string unit, double target, bool atLeast)
-    {
-        var ok = atLeast ? value >= target : value <= target;
-        Console.WriteLine($"  {what,-48} {value,12:0.###} {unit,-6} (target {(atLeast ? ">=" : "<=")} {target} {unit}) {(ok ? "ok" : "MISSED")}");
     }
 }

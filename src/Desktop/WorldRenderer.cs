@@ -414,8 +414,6 @@ public sealed unsafe partial class WorldRenderer : IDisposable
 
         public uint Vao { get; private set; }
 
-        public int VertexCount { get; private set; }
-
         public int IndexCount { get; private set; }
 
         public int Version { get; set; } = -1;
@@ -454,7 +452,6 @@ public sealed unsafe partial class WorldRenderer : IDisposable
         public void Upload(byte* data, int vertices, uint* elements, int indexCount)
         {
             Dispose();
-            VertexCount = vertices;
             IndexCount = indexCount;
             if (vertices == 0)
             {

@@ -169,8 +169,8 @@ internal sealed class ScriptedCook
 
     private static void Stick(Vector2 stick)
     {
-        InputFeed.SetAxis("Horizontal", stick.X);
-        InputFeed.SetAxis("Vertical", stick.Y);
+        InputFeed.SetAxis(InputAxes.Horizontal, stick.X);
+        InputFeed.SetAxis(InputAxes.Vertical, stick.Y);
     }
 
     /// <summary>Decides the next trip: what is on the tray goes where it is wanted, else the next chore that has work, in turn.</summary>

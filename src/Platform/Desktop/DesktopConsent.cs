@@ -72,6 +72,10 @@ public sealed class DesktopConsent(DesktopPhone phone) : IConsentPlatform
         }
     }
 
+    /// <summary>Keeps an answer in <paramref name="dataFolder"/> as the dialog would, for a run that starts past the question.</summary>
+    public static void StoreAnswer(string dataFolder, bool personalised) =>
+        Store(Path.Combine(dataFolder, FileName), personalised ? Personalised : NonPersonalised);
+
     /// <summary>The stored answer, or null when there is none or the file cannot be read.</summary>
     internal static string? StoredAnswer()
     {
@@ -110,7 +114,7 @@ public sealed class DesktopConsent(DesktopPhone phone) : IConsentPlatform
             FormError? error = null;
             try
             {
-                AtomicFile.WriteAllBytes(FilePath, Encoding.UTF8.GetBytes($"{{\"answer\":\"{given}\"}}\n"));
+                Store(FilePath, given);
                 answer = given;
                 updated = true;
                 Log.Info($"[Consent] Answer kept: {given} ads (placeholders on the desktop).");
@@ -123,4 +127,7 @@ public sealed class DesktopConsent(DesktopPhone phone) : IConsentPlatform
             MainThread.Post(() => onDismissed(error));
         }));
     }
+
+    private static void Store(string path, string given) =>
+        AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes($"{{\"answer\":\"{given}\"}}\n"));
 }
